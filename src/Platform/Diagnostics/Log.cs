@@ -1,0 +1,52 @@
+using WhiskerClinic.Platform.Objects;
+
+namespace WhiskerClinic.Platform.Diagnostics;
+
+/// <summary>
+/// The engine's debug log. Messages are kept letter for letter (trailing blanks included);
+/// every line also stays in memory so tests and the exerciser can read it.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> sinks = new();
+    private readonly List<LogEntry> entries = new();
+    private readonly Func<int> frame;
+
+    /// <summary>How many lines are kept in memory before the oldest are dropped.</summary>
+    public int MemoryLimit { get; set; } = 10_000;
+
+    public Log(Func<int>? frame = null)
+    {
+        this.frame = frame ?? (() => 0);
+    }
+
+    /// <summary>Lines written so far (at most <see cref="MemoryLimit"/>, oldest first).</summary>
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Info(string message, SceneObject? context = null) => Write(LogLevel.Info, message, context);
+
+    public void Warning(string message, SceneObject? context = null) => Write(LogLevel.Warning, message, context);
+
+    public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
+
+    public void Write(LogLevel level, string message, SceneObject? context = null)
+    {
+        var entry = new LogEntry(level, message, context?.Name, frame());
+        if (entries.Count >= MemoryLimit)
+        {
+            entries.RemoveRange(0, MemoryLimit / 10 + 1);
+        }
+        entries.Add(entry);
+        foreach (var sink in sinks)
+        {
+            sink.Write(entry);
+        }
+    }
+
+    /// <summary>Forgets the lines kept in memory (sinks are not touched).</summary>
+    public void ClearMemory() => entries.Clear();
+}

@@ -1,0 +1,19 @@
+namespace WhiskerClinic.Platform.Hosting;
+
+/// <summary>How a host sets up an engine.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Folder for prefs, settings, analytics and the log file; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Seed of <see cref="Engine.Random"/>.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Folder the assets are read from (the app's base folder + "assets" by default).</summary>
+    public string? AssetFolder { get; init; }
+
+    /// <summary>Screen size in pixels at start.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

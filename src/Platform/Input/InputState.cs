@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace WhiskerClinic.Platform.Input;
+
+/// <summary>
+/// The input of the current frame. The host writes the raw state (pointer, button, fingers, keys) before each
+/// tick; <see cref="BeginFrame"/> derives the pressed/released edges and touch phases from the previous frame.
+/// Screen positions are pixels with the origin at the bottom left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> heldBefore = new();
+    private readonly HashSet<Key> rawKeys = new();
+    private readonly List<Touch> touches = new();
+    private readonly Dictionary<int, Vector2> lastTouch = new();
+    private readonly List<RawTouch> rawTouches = new();
+    private bool rawButton;
+    private bool buttonBefore;
+    private Vector2 rawPointer;
+
+    /// <summary>Pointer position this frame.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The primary button went down this frame.</summary>
+    public bool PrimaryDown { get; private set; }
+
+    /// <summary>The primary button is held (including the frame it went down).</summary>
+    public bool PrimaryHeld { get; private set; }
+
+    /// <summary>The primary button was released this frame.</summary>
+    public bool PrimaryUp { get; private set; }
+
+    /// <summary>When off, only the first finger is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public int TouchCount => touches.Count;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool GetKeyDown(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+
+    public bool GetKey(Key key) => held.Contains(key);
+
+    public bool GetKeyUp(Key key) => !held.Contains(key) && heldBefore.Contains(key);
+
+    /// <summary>The device's back key (Escape on a desktop) is held.</summary>
+    public bool BackKeyHeld => GetKey(Key.Escape);
+
+    public bool AnyKeyDown => held.Any(k => !heldBefore.Contains(k));
+
+    // Raw state written by hosts and scripts.
+
+    public void SetPointer(Vector2 position, bool buttonHeld)
+    {
+        rawPointer = position;
+        rawButton = buttonHeld;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            rawKeys.Add(key);
+        }
+        else
+        {
+            rawKeys.Remove(key);
+        }
+    }
+
+    /// <summary>Replaces the fingers that are down; fingers missing from the list end this frame.</summary>
+    public void SetTouches(IEnumerable<RawTouch> fingers)
+    {
+        rawTouches.Clear();
+        rawTouches.AddRange(fingers);
+    }
+
+    /// <summary>Releases everything (the app lost focus or went to the background).</summary>
+    public void ReleaseAll()
+    {
+        rawButton = false;
+        rawKeys.Clear();
+        rawTouches.Clear();
+    }
+
+    internal void BeginFrame()
+    {
+        PointerDelta = rawPointer - PointerPosition;
+        PointerPosition = rawPointer;
+        PrimaryDown = rawButton && !buttonBefore;
+        PrimaryUp = !rawButton && buttonBefore;
+        PrimaryHeld = rawButton;
+        buttonBefore = rawButton;
+
+        heldBefore.Clear();
+        heldBefore.UnionWith(held);
+        held.Clear();
+        held.UnionWith(rawKeys);
+
+        BuildTouches();
+    }
+
+    private void BuildTouches()
+    {
+        touches.Clear();
+        var seen = new HashSet<int>();
+        foreach (var raw in rawTouches)
+        {
+            if (!seen.Add(raw.FingerId))
+            {
+                continue;
+            }
+            if (lastTouch.TryGetValue(raw.FingerId, out var before))
+            {
+                var delta = raw.Position - before;
+                touches.Add(new Touch(raw.FingerId, raw.Position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                touches.Add(new Touch(raw.FingerId, raw.Position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+        foreach (var (id, pos) in lastTouch)
+        {
+            if (!seen.Contains(id))
+            {
+                touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+        lastTouch.Clear();
+        foreach (var raw in rawTouches)
+        {
+            lastTouch[raw.FingerId] = raw.Position;
+        }
+        if (!MultiTouchEnabled && touches.Count > 1)
+        {
+            touches.RemoveRange(1, touches.Count - 1);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace WhiskerClinic.Platform.Input;
+
+/// <summary>What a finger did since the last frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

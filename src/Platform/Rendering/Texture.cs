@@ -1,0 +1,123 @@
+namespace WhiskerClinic.Platform.Rendering;
+
+/// <summary>
+/// A CPU pixel buffer of 4 bytes per pixel (R, G, B, A), row 0 at the bottom, never mipmapped.
+/// Writers mark what they changed; the host uploads only the dirty rectangle, then clears it.
+/// </summary>
+public sealed class Texture
+{
+    private byte[] pixels;
+    private RectInt dirty;
+
+    public Texture(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not allowed.");
+        }
+        Width = width;
+        Height = height;
+        Name = name;
+        pixels = new byte[width * height * 4];
+        dirty = new RectInt(0, 0, width, height);
+    }
+
+    public string Name { get; set; }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public FilterMode Filter { get; set; } = FilterMode.Bilinear;
+
+    public WrapMode Wrap { get; set; } = WrapMode.Clamp;
+
+    /// <summary>Raises with every upload request so hosts can tell a texture changed.</summary>
+    public int Version { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The raw buffer: Width × Height × 4 bytes, row 0 at the bottom. Call <see cref="MarkDirty(RectInt)"/> after writing.</summary>
+    public byte[] Pixels => pixels;
+
+    /// <summary>What changed since the host last uploaded (empty when nothing did).</summary>
+    public RectInt DirtyRect => dirty;
+
+    public Color32 GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        var i = (y * Width + x) * 4;
+        pixels[i] = c.R;
+        pixels[i + 1] = c.G;
+        pixels[i + 2] = c.B;
+        pixels[i + 3] = c.A;
+        MarkDirty(new RectInt(x, y, 1, 1));
+    }
+
+    /// <summary>Copies all pixels in (exactly Width × Height × 4 bytes) and marks the whole texture dirty.</summary>
+    public void LoadRawData(ReadOnlySpan<byte> data)
+    {
+        if (data.Length != pixels.Length)
+        {
+            throw new ArgumentException($"Expected {pixels.Length} bytes, got {data.Length}.", nameof(data));
+        }
+        data.CopyTo(pixels);
+        MarkAllDirty();
+    }
+
+    /// <summary>A copy of all pixels.</summary>
+    public byte[] GetRawData() => (byte[])pixels.Clone();
+
+    public void Fill(Color32 c)
+    {
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = c.R;
+            pixels[i + 1] = c.G;
+            pixels[i + 2] = c.B;
+            pixels[i + 3] = c.A;
+        }
+        MarkAllDirty();
+    }
+
+    /// <summary>Replaces size and pixels at once (a decoded image).</summary>
+    public void Replace(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        }
+        Width = width;
+        Height = height;
+        pixels = rgba;
+        MarkAllDirty();
+    }
+
+    public void MarkDirty(RectInt rect)
+    {
+        var clipped = rect.Intersect(new RectInt(0, 0, Width, Height));
+        if (clipped.IsEmpty)
+        {
+            return;
+        }
+        dirty = dirty.Union(clipped);
+        Version++;
+    }
+
+    public void MarkAllDirty() => MarkDirty(new RectInt(0, 0, Width, Height));
+
+    /// <summary>The host calls this after uploading the dirty rectangle.</summary>
+    public void ClearDirty() => dirty = default;
+
+    /// <summary>Frees the texture at once; hosts drop their GPU copy.</summary>
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        Version++;
+    }
+}

@@ -1,0 +1,33 @@
+namespace WhiskerClinic.Platform.Time;
+
+/// <summary>What a routine yields to pause: game seconds, real seconds, or (yield null) one frame.</summary>
+public abstract class Wait
+{
+    private Wait()
+    {
+    }
+
+    /// <summary>Waits this many seconds of game time (stands still at time scale 0).</summary>
+    public static Wait Seconds(float seconds) => new GameSeconds(seconds);
+
+    /// <summary>Waits this many seconds of real time (goes on at time scale 0).</summary>
+    public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+
+    /// <summary>Waits until the condition holds, checked once per frame.</summary>
+    public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+
+    internal sealed class GameSeconds(float seconds) : Wait
+    {
+        public float Duration { get; } = seconds;
+    }
+
+    internal sealed class RealSecondsWait(float seconds) : Wait
+    {
+        public float Duration { get; } = seconds;
+    }
+
+    internal sealed class UntilWait(Func<bool> condition) : Wait
+    {
+        public Func<bool> Condition { get; } = condition;
+    }
+}
