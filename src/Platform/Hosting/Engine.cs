@@ -94,6 +94,12 @@ public sealed class Engine : IDisposable
 
     public DeviceServices Device { get; }
 
+    /// <summary>Reads the window back (null on hosts without a window).</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
+
+    /// <summary>Measures text in the game font; hosts with a font replace the approximation.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
     /// <summary>The draw commands of the last frame, in drawing order.</summary>
     public DrawList DrawList { get; }
 
