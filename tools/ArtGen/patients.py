@@ -228,9 +228,10 @@ def towel_on_face():
 
 
 def pus_hole():
-    return [ellipse(45, 48, 38, 30, mix(PEACH, CORAL, 0.4), INK, THIN),
-            ellipse(45, 50, 14, 10, shade(CORAL, 0.3), None),
-            ellipse(34, 36, 10, 5, CLOUD, None, opacity=0.5)]
+    """A small bump in a 130x130 frame: the clear margin makes the tap target big enough."""
+    return [ellipse(65, 68, 44, 34, mix(PEACH, CORAL, 0.4), INK, THIN),
+            ellipse(65, 70, 16, 11, shade(CORAL, 0.3), None),
+            ellipse(52, 54, 12, 6, CLOUD, None, opacity=0.5)]
 
 
 def thorn():
@@ -272,7 +273,7 @@ def build(add):
     add("rat-hair", 600, 300, rat_hair(), "short brown stray hairs around the upper lip (centre ~ (540, 1080))")
     add("rat-honey-layer", LIP_W, LIP_H,
         [g(lips(HONEY, gloss=True, outline=False), None, 0.8)], "translucent golden honey over the lips")
-    add("rat-pus-hole", 90, 90, pus_hole(), "small pink bump with a hole: tap to open")
+    add("rat-pus-hole", 130, 130, pus_hole(), "small pink bump with a hole, centred in a clear 130-unit tap area: tap to open")
     add("rat-pus", 140, 140, pus_blob(140, 7), "soft yellow-green pus blob that grows from a hole")
     add("rat-towel-on-face", 900, 700, towel_on_face(), "white towel with mint stripes lying over the mouth")
     add("rat-lips-final", LIP_W, LIP_H, lips(BUBBLEGUM), "healthy glossy pink lips")

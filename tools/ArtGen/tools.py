@@ -152,7 +152,6 @@ def pointing_hand():
                  "Q180 206 144 208 L70 208 Q40 206 40 172 L40 110 Q40 96 48 90 Z", CLOUD, INK),
             path("M112 104 L112 132 M140 104 L140 136 M96 100 L96 128", None, INK, THIN),
             path("M40 132 Q90 120 120 148 Q126 170 100 170 Q70 168 44 164", None, INK, THIN),
-            path("M72 20 L72 60", None, CLOUD, 0),
             ellipse(64, 30, 7, 12, tint(SKY, 0.7), None, opacity=0.6)]
 
 
