@@ -473,9 +473,17 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = guiHooks[i];
-            if (c.IsActiveAndEnabled && c.Awoken)
+            if (!c.IsActiveAndEnabled || !c.Awoken)
             {
-                Guard(c.OnGui, $"{c.GetType().Name}.OnGui");
+                continue;
+            }
+            try
+            {
+                c.OnGui();
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                ReportException(e, $"{c.GetType().Name}.OnGui");
             }
         }
     }
@@ -512,7 +520,14 @@ public sealed class Engine : IDisposable
             {
                 continue;
             }
-            Guard(() => ((IDrawable)c).Draw(drawContext), $"{c.GetType().Name}.Draw");
+            try
+            {
+                ((IDrawable)c).Draw(drawContext);
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                ReportException(e, $"{c.GetType().Name}.Draw");
+            }
         }
         Ui.Draw(drawContext);
         FlushGuiCommands();

@@ -7,11 +7,16 @@ namespace WhiskerClinic.Platform.Rendering;
 public sealed class DrawList
 {
     private readonly List<DrawCommand> commands = new();
+    private DrawCommand[] sorted = [];
+    private long[] keys = [];
+    private int[] order = [];
+    private int sortedCount;
     private long sequence;
 
-    public IReadOnlyList<DrawCommand> Commands => commands;
+    /// <summary>The commands in drawing order (valid after the engine built the frame).</summary>
+    public ArraySegment<DrawCommand> Commands => new(sorted, 0, sortedCount);
 
-    public int Count => commands.Count;
+    public int Count => sortedCount;
 
     /// <summary>Screen size in pixels the list was built for.</summary>
     public int ScreenWidth { get; internal set; }
@@ -33,28 +38,49 @@ public sealed class DrawList
         sequence = 0;
     }
 
-    internal void Sort() => commands.Sort(Compare);
-
-    private static int Compare(DrawCommand a, DrawCommand b)
+    /// <summary>Orders by one packed key per command (space, layer, order, creation), sorting keys rather than the large structs.</summary>
+    internal void Sort()
     {
-        var c = a.Space.CompareTo(b.Space);
-        if (c != 0)
+        var n = commands.Count;
+        if (keys.Length < n)
         {
-            return c;
+            var size = Math.Max(n, keys.Length * 2);
+            keys = new long[size];
+            order = new int[size];
+            sorted = new DrawCommand[size];
         }
-        switch (a.Space)
+        for (var i = 0; i < n; i++)
         {
-            case DrawSpace.World:
-                c = a.Layer.CompareTo(b.Layer);
-                if (c == 0)
-                {
-                    c = a.Order.CompareTo(b.Order);
-                }
-                break;
-            case DrawSpace.Screen:
-                c = b.Layer.CompareTo(a.Layer);
-                break;
+            keys[i] = Key(commands[i], i);
+            order[i] = i;
         }
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        Array.Sort(keys, order, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            sorted[i] = commands[order[i]];
+        }
+        sortedCount = n;
     }
+
+    // Space in the top bits, then layer and order as biased 16-bit values, then the creation index.
+    private static long Key(in DrawCommand c, int index)
+    {
+        long layer = Biased(c.Layer);
+        long ord = Biased(c.Order);
+        switch (c.Space)
+        {
+            case DrawSpace.Screen:
+                // A lower depth draws later, in front.
+                layer = 0xFFFF - layer;
+                ord = 0;
+                break;
+            case DrawSpace.Ui:
+                layer = 0;
+                ord = 0;
+                break;
+        }
+        return ((long)c.Space << 60) | (layer << 44) | (ord << 28) | (index & 0x0FFF_FFFFL);
+    }
+
+    private static long Biased(int v) => Math.Clamp(v, short.MinValue, short.MaxValue) + 32768L;
 }
