@@ -10,6 +10,6 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("Sandbox", _ => { });
+        engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }
