@@ -100,6 +100,12 @@ public sealed class Engine : IDisposable
     /// <summary>Measures text in the game font; hosts with a font replace the approximation.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>Work handed to the main thread by services; it runs during the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Service overlays, drawn above everything, topmost last.</summary>
+    public List<IOverlay> Overlays { get; } = new();
+
     /// <summary>The draw commands of the last frame, in drawing order.</summary>
     public DrawList DrawList { get; }
 
@@ -163,9 +169,10 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One frame, in this order: clocks; input edges; UI pointer events; pointer events on colliders; start
-    /// and update of components (those added during the previous frame join here); calls by name; routines;
-    /// tweens; destroys and scene loads; audio; the immediate-mode pass and the draw list.
+    /// One frame, in this order: clocks; input edges; service overlays (a full-screen ad takes the pointer);
+    /// UI pointer events; pointer events on colliders; start and update of components (those added during the
+    /// previous frame join here); calls by name; routines; work posted to the main thread; tweens; destroys
+    /// and scene loads; audio; the immediate-mode pass and the draw list.
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
@@ -178,11 +185,15 @@ public sealed class Engine : IDisposable
         {
             Time.Advance(realDeltaSeconds);
             Input.BeginFrame();
-            Ui.ProcessPointer();
-            Pointer.Process();
+            if (!OverlaysTakeInput())
+            {
+                Ui.ProcessPointer();
+                Pointer.Process();
+            }
             RunUpdates();
             Scheduler.Tick();
             Routines.Tick();
+            MainThread.Run(Guard);
             Tweens.Tick();
             ApplyDestroys();
             Scenes.ApplyPendingLoad();
@@ -197,6 +208,17 @@ public sealed class Engine : IDisposable
             ticking = false;
         }
         FrameEnded?.Invoke();
+    }
+
+    private bool OverlaysTakeInput()
+    {
+        var captured = false;
+        for (var i = Overlays.Count - 1; i >= 0 && !captured; i--)
+        {
+            var overlay = Overlays[i];
+            Guard(() => captured = overlay.HandleInput(Input, Screen), "overlay input");
+        }
+        return captured;
     }
 
     /// <summary>Tells every component the app went to the background (true) or came back (false).</summary>
@@ -531,6 +553,10 @@ public sealed class Engine : IDisposable
         }
         Ui.Draw(drawContext);
         FlushGuiCommands();
+        foreach (var overlay in Overlays)
+        {
+            Guard(() => overlay.Draw(drawContext, Screen), "overlay draw");
+        }
         DrawList.Sort();
     }
 

@@ -76,4 +76,17 @@ public sealed class DrawContext
             Tint = tint,
             Layer = depth,
         });
+
+    /// <summary>Text in screen pixels for the immediate-mode pass, bottom-left corner at <paramref name="origin"/>; a lower depth draws in front.</summary>
+    public void ScreenText(string text, Vector2 origin, float sizePixels, Color tint, int depth) =>
+        List.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Space = DrawSpace.Screen,
+            Text = text,
+            Transform = Matrix3x2.CreateTranslation(origin),
+            FontSize = sizePixels,
+            Tint = tint,
+            Layer = depth,
+        });
 }
