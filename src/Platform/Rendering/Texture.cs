@@ -24,6 +24,18 @@ public sealed class Texture
         dirty = new RectInt(0, 0, width, height);
     }
 
+    private Texture(RgbaImage image, string name)
+    {
+        Width = image.Width;
+        Height = image.Height;
+        Name = name;
+        pixels = image.Pixels;
+        dirty = new RectInt(0, 0, Width, Height);
+    }
+
+    /// <summary>A texture that takes over the picture's pixel buffer (no copy).</summary>
+    public static Texture FromImage(RgbaImage image, string name = "") => new(image, name);
+
     public string Name { get; set; }
 
     public int Width { get; private set; }
