@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using WhiskerClinic.Platform.Assets;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Device;
 using WhiskerClinic.Platform.Diagnostics;
@@ -56,6 +57,8 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(this);
         Prefs = new Prefs(this);
         Device = new DeviceServices(this);
+        Assets = new AssetStore(Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            Options.DataFolder is null ? null : Path.Combine(Options.DataFolder, "cache", "art"), Log);
         DrawList = new DrawList();
         drawContext = new DrawContext(DrawList);
     }
@@ -93,6 +96,9 @@ public sealed class Engine : IDisposable
     public Prefs Prefs { get; }
 
     public DeviceServices Device { get; }
+
+    /// <summary>Art, sounds and the font, found by key in the assets folder.</summary>
+    public AssetStore Assets { get; }
 
     /// <summary>Reads the window back (null on hosts without a window).</summary>
     public IScreenCapture? ScreenCapture { get; set; }

@@ -1,3 +1,5 @@
+using WhiskerClinic.Platform.Diagnostics;
+
 namespace WhiskerClinic.Platform.Rendering;
 
 /// <summary>
@@ -21,6 +23,18 @@ public sealed class Texture
         pixels = new byte[width * height * 4];
         dirty = new RectInt(0, 0, width, height);
     }
+
+    private Texture(RgbaImage image, string name)
+    {
+        Width = image.Width;
+        Height = image.Height;
+        Name = name;
+        pixels = image.Pixels;
+        dirty = new RectInt(0, 0, Width, Height);
+    }
+
+    /// <summary>A texture that takes over the picture's pixel buffer (no copy).</summary>
+    public static Texture FromImage(RgbaImage image, string name = "") => new(image, name);
 
     public string Name { get; set; }
 
@@ -96,6 +110,52 @@ public sealed class Texture
         Height = height;
         pixels = rgba;
         MarkAllDirty();
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes into this texture, which takes the image's size. When the bytes do not decode
+    /// (or the image is larger than <see cref="ImageDecoder.MaxSide"/> pixels a side) it logs an error and stays as it was.
+    /// </summary>
+    public bool LoadImage(byte[]? data, Log? log = null)
+    {
+        if (!ImageDecoder.TryDecode(data, out var image, out var error))
+        {
+            log?.Error($"Texture '{Name}' cannot load the image: {error}.");
+            return false;
+        }
+        Replace(image!.Width, image.Height, image.Pixels);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a screen rectangle (pixels, origin bottom left) into this texture at (<paramref name="destX"/>,
+    /// <paramref name="destY"/>), clipped to the texture. False, and nothing changes, when the screen cannot be read.
+    /// </summary>
+    public bool ReadScreen(IScreenCapture? capture, RectInt screenRect, int destX = 0, int destY = 0)
+    {
+        if (capture is null || screenRect.IsEmpty)
+        {
+            return false;
+        }
+        var source = capture.ReadScreen(screenRect);
+        if (source is null || source.Length != (long)screenRect.Width * screenRect.Height * 4)
+        {
+            return false;
+        }
+        var target = new RectInt(destX, destY, screenRect.Width, screenRect.Height).Intersect(new RectInt(0, 0, Width, Height));
+        if (target.IsEmpty)
+        {
+            return true;
+        }
+        var rowBytes = target.Width * 4;
+        for (var y = 0; y < target.Height; y++)
+        {
+            var from = ((target.Y - destY + y) * screenRect.Width + (target.X - destX)) * 4;
+            var to = ((target.Y + y) * Width + target.X) * 4;
+            Array.Copy(source, from, pixels, to, rowBytes);
+        }
+        MarkDirty(target);
+        return true;
     }
 
     public void MarkDirty(RectInt rect)

@@ -1,0 +1,333 @@
+using System.Numerics;
+using WhiskerClinic.Platform.Audio;
+using WhiskerClinic.Platform.Diagnostics;
+using WhiskerClinic.Platform.Rendering;
+
+namespace WhiskerClinic.Platform.Assets;
+
+/// <summary>
+/// Finds the game's files by key: art in <c>art/</c> (<c>key.svg</c>, else <c>key.png</c>), sounds in
+/// <c>sounds/</c> (<c>key.wav</c>) and the font in <c>fonts/</c>. Textures are kept in memory by key and pixel
+/// size. A missing or broken file logs one error per key and gives a visible placeholder (art) or a silent clip.
+/// Use it from the main thread; only <see cref="Preload"/> renders on workers.
+/// </summary>
+public sealed class AssetStore
+{
+    /// <summary>Natural size, in reference units, given to art that has none of its own.</summary>
+    public static readonly Vector2 FallbackNaturalSize = new(100f, 100f);
+
+    private readonly Log log;
+    private readonly Dictionary<(string Key, int W, int H), Texture> textures = new();
+    private readonly Dictionary<string, Vector2> naturalSizes = new();
+    private readonly Dictionary<string, AudioClip> clips = new();
+    private readonly HashSet<string> reported = new();
+    private readonly List<PreloadJob> preloads = new();
+    private string? fontPath;
+    private bool fontSearched;
+
+    /// <param name="folder">The assets folder (holding art/, sounds/, fonts/).</param>
+    /// <param name="artCacheFolder">Where rendered art is kept between runs; null renders at every start.</param>
+    /// <param name="log">Where missing and broken files are reported.</param>
+    public AssetStore(string folder, string? artCacheFolder, Log log)
+    {
+        Folder = folder;
+        this.log = log;
+        Rasterizer = new SvgRasterizer(artCacheFolder);
+    }
+
+    public string Folder { get; }
+
+    public SvgRasterizer Rasterizer { get; }
+
+    /// <summary>Every art key present, sorted.</summary>
+    public IReadOnlyList<string> ArtKeys
+    {
+        get
+        {
+            var dir = Path.Combine(Folder, "art");
+            if (!Directory.Exists(dir))
+            {
+                return [];
+            }
+            return Directory.EnumerateFiles(dir)
+                .Where(f => f.EndsWith(".svg", StringComparison.Ordinal) || f.EndsWith(".png", StringComparison.Ordinal))
+                .Select(Path.GetFileNameWithoutExtension)
+                .OfType<string>()
+                .Distinct()
+                .Order(StringComparer.Ordinal)
+                .ToList();
+        }
+    }
+
+    public bool HasArt(string key) => ArtFile(key) is not null;
+
+    /// <summary>The art as a texture of <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels (a PNG keeps its own size).</summary>
+    public Texture Texture(string key, int widthPx, int heightPx)
+    {
+        AdoptPreloaded();
+        widthPx = Math.Clamp(widthPx, 1, ImageDecoder.MaxSide);
+        heightPx = Math.Clamp(heightPx, 1, ImageDecoder.MaxSide);
+        var id = (key, widthPx, heightPx);
+        if (textures.TryGetValue(id, out var kept) && !kept.IsDestroyed)
+        {
+            return kept;
+        }
+        var texture = Rendering.Texture.FromImage(Load(new ArtRequest(key, widthPx, heightPx)), key);
+        textures[id] = texture;
+        return texture;
+    }
+
+    /// <summary>The art's own size in UI reference units (its SVG width and height; a PNG's pixels), or <see cref="FallbackNaturalSize"/>.</summary>
+    public Vector2 NaturalSize(string key)
+    {
+        if (naturalSizes.TryGetValue(key, out var size))
+        {
+            return size;
+        }
+        size = FallbackNaturalSize;
+        var file = ArtFile(key);
+        var bytes = file is null ? null : ReadBytes(file, key);
+        if (bytes is not null && file!.EndsWith(".svg", StringComparison.Ordinal))
+        {
+            size = SvgNaturalSize.Read(bytes) ?? FallbackNaturalSize;
+        }
+        else if (bytes is not null && ImageDecoder.TryDecode(bytes, out var image, out _))
+        {
+            size = new Vector2(image!.Width, image.Height);
+        }
+        naturalSizes[key] = size;
+        return size;
+    }
+
+    /// <summary>
+    /// A sprite of the art, rendered at the size it is shown: its natural size (reference units) times
+    /// <paramref name="scale"/> (pixels per reference unit). <paramref name="pixelsPerUnit"/> is reference units
+    /// per world unit, so the sprite's world size does not depend on <paramref name="scale"/>.
+    /// </summary>
+    public Sprite Sprite(string key, float pixelsPerUnit = 100f, Vector2? pivot = null, float scale = 1f)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            scale = 1f;
+        }
+        var (w, h) = PixelSize(key, scale);
+        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
+        {
+            pixelsPerUnit = 100f;
+        }
+        return new Sprite(Texture(key, w, h), pixelsPerUnit * scale, pivot, key: key);
+    }
+
+    /// <summary>The pixel size <see cref="Sprite"/> renders the art at for a scale (pixels per reference unit).</summary>
+    public (int WidthPx, int HeightPx) PixelSize(string key, float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            scale = 1f;
+        }
+        var size = NaturalSize(key) * scale;
+        return (Math.Clamp((int)MathF.Round(size.X), 1, ImageDecoder.MaxSide), Math.Clamp((int)MathF.Round(size.Y), 1, ImageDecoder.MaxSide));
+    }
+
+    /// <summary>The sound <c>sounds/key.wav</c>, its length read from the header; a missing or damaged file gives a silent clip of length 0.</summary>
+    public AudioClip Clip(string key)
+    {
+        if (clips.TryGetValue(key, out var kept))
+        {
+            return kept;
+        }
+        var clip = new AudioClip(key, 0f);
+        var path = ValidKey(key) ? Path.Combine(Folder, "sounds", key + ".wav") : null;
+        if (path is null || !File.Exists(path))
+        {
+            ReportOnce(key, $"Sound '{key}' not found: there is no sounds/{key}.wav in the assets.");
+        }
+        else
+        {
+            try
+            {
+                using var file = File.OpenRead(path);
+                var info = WavInfo.Read(file, out var error);
+                if (info is null)
+                {
+                    ReportOnce(key, $"Sound '{key}' cannot be read: {error}.");
+                }
+                else
+                {
+                    clip = new AudioClip(key, info.LengthSeconds, path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportOnce(key, $"Sound '{key}' cannot be read: {e.Message}");
+            }
+        }
+        clips[key] = clip;
+        return clip;
+    }
+
+    /// <summary>The game font: the first .ttf in fonts/ by name, or null (with one warning) when there is none.</summary>
+    public string? FontPath
+    {
+        get
+        {
+            if (!fontSearched)
+            {
+                fontSearched = true;
+                var dir = Path.Combine(Folder, "fonts");
+                fontPath = Directory.Exists(dir)
+                    ? Directory.EnumerateFiles(dir, "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault()
+                    : null;
+                if (fontPath is null)
+                {
+                    log.Warning($"No font found in '{dir}'; text falls back to the host's own font.");
+                }
+            }
+            return fontPath;
+        }
+    }
+
+    /// <summary>
+    /// Starts rendering these pieces of art on worker threads (each once, cached on disk as usual). Poll the
+    /// job's progress each frame; the pictures join the store on the main thread.
+    /// </summary>
+    public PreloadJob Preload(IEnumerable<ArtRequest> requests)
+    {
+        var todo = requests
+            .Select(r => r with { WidthPx = Math.Clamp(r.WidthPx, 1, ImageDecoder.MaxSide), HeightPx = Math.Clamp(r.HeightPx, 1, ImageDecoder.MaxSide) })
+            .Distinct()
+            .Where(r => !textures.TryGetValue((r.Key, r.WidthPx, r.HeightPx), out var t) || t.IsDestroyed)
+            .ToList();
+        var job = new PreloadJob(this, todo, RenderOffThread);
+        preloads.Add(job);
+        return job;
+    }
+
+    /// <summary>Every piece of art the store can find, at its natural size times <paramref name="scale"/> (pixels per reference unit).</summary>
+    public PreloadJob PreloadAll(float scale = 1f) =>
+        Preload(ArtKeys.Select(k =>
+        {
+            var (w, h) = PixelSize(k, scale);
+            return new ArtRequest(k, w, h);
+        }));
+
+    /// <summary>Moves finished preloads into the store and logs their problems (main thread).</summary>
+    internal void AdoptPreloaded()
+    {
+        for (var i = preloads.Count - 1; i >= 0; i--)
+        {
+            var job = preloads[i];
+            var done = job.IsDone;
+            while (job.Finished.TryDequeue(out var item))
+            {
+                var image = Report(item.Request, item.Result);
+                var id = (item.Request.Key, item.Request.WidthPx, item.Request.HeightPx);
+                if (!textures.TryGetValue(id, out var t) || t.IsDestroyed)
+                {
+                    textures[id] = Rendering.Texture.FromImage(image, item.Request.Key);
+                }
+            }
+            if (done && job.Finished.IsEmpty)
+            {
+                preloads.RemoveAt(i);
+            }
+        }
+    }
+
+    private RgbaImage Load(ArtRequest request)
+    {
+        var file = ArtFile(request.Key);
+        if (file is null)
+        {
+            return Report(request, null);
+        }
+        var bytes = ReadBytes(file, request.Key);
+        return bytes is null ? PlaceholderArt.Create(request.WidthPx, request.HeightPx) : Report(request, Render(file, bytes, request));
+    }
+
+    /// <summary>Runs on a worker: reads and renders without touching the log or the store's dictionaries.</summary>
+    private SvgRenderResult? RenderOffThread(ArtRequest request)
+    {
+        try
+        {
+            var file = ArtFile(request.Key);
+            return file is null ? null : Render(file, File.ReadAllBytes(file), request);
+        }
+        catch (Exception e)
+        {
+            return new SvgRenderResult(PlaceholderArt.Create(request.WidthPx, request.HeightPx), $"cannot be read ({e.Message})", null, false);
+        }
+    }
+
+    private SvgRenderResult Render(string file, byte[] bytes, ArtRequest request)
+    {
+        if (file.EndsWith(".svg", StringComparison.Ordinal))
+        {
+            return Rasterizer.Render(bytes, request.WidthPx, request.HeightPx);
+        }
+        return ImageDecoder.TryDecode(bytes, out var image, out var error)
+            ? new SvgRenderResult(image!, null, null, false)
+            : new SvgRenderResult(PlaceholderArt.Create(request.WidthPx, request.HeightPx), error, null, false);
+    }
+
+    /// <summary>Logs what went wrong with a piece of art (once per key) and returns the picture to show.</summary>
+    private RgbaImage Report(ArtRequest request, SvgRenderResult? result)
+    {
+        if (result is null)
+        {
+            ReportOnce(request.Key, $"Art '{request.Key}' not found: there is no art/{request.Key}.svg or .png in the assets; showing a placeholder.");
+            return PlaceholderArt.Create(request.WidthPx, request.HeightPx);
+        }
+        if (result.Error is not null)
+        {
+            ReportOnce(request.Key, $"Art '{request.Key}' is broken: {result.Error}; showing a placeholder.");
+        }
+        if (result.Warning is not null)
+        {
+            log.Warning($"Art '{request.Key}': {result.Warning}.");
+        }
+        return result.Image;
+    }
+
+    private string? ArtFile(string key)
+    {
+        if (!ValidKey(key))
+        {
+            return null;
+        }
+        foreach (var extension in (ReadOnlySpan<string>)[".svg", ".png"])
+        {
+            var path = Path.Combine(Folder, "art", key + extension);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    private byte[]? ReadBytes(string path, string key)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce(key, $"Art '{key}' cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Keys are plain file names; anything that could leave the assets folder is refused.</summary>
+    private static bool ValidKey(string key) =>
+        !string.IsNullOrWhiteSpace(key) && key.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !key.Contains("..", StringComparison.Ordinal);
+
+    private void ReportOnce(string key, string message)
+    {
+        if (reported.Add(key))
+        {
+            log.Error(message);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using WhiskerClinic.Platform.Rendering;
+
+namespace WhiskerClinic.Platform.Assets;
+
+/// <summary>
+/// Art being rendered on worker threads. Poll <see cref="Progress"/> from the main thread (a loading bar);
+/// finished pictures join the store on the main thread when it is next asked for art or when <see cref="Wait"/> returns.
+/// </summary>
+public sealed class PreloadJob
+{
+    private readonly AssetStore store;
+    private readonly Task work;
+    private int completed;
+
+    internal PreloadJob(AssetStore store, IReadOnlyList<ArtRequest> requests, Func<ArtRequest, SvgRenderResult?> render)
+    {
+        this.store = store;
+        Total = requests.Count;
+        work = Task.Run(() => Parallel.ForEach(requests, request =>
+        {
+            Finished.Enqueue((request, render(request)));
+            Interlocked.Increment(ref completed);
+        }));
+    }
+
+    /// <summary>Pieces of art asked for.</summary>
+    public int Total { get; }
+
+    /// <summary>Pieces finished so far (rendered, read from the cache, or failed).</summary>
+    public int Completed => Volatile.Read(ref completed);
+
+    /// <summary>Share finished, 0..1 (1 when nothing was asked for).</summary>
+    public float Progress => Total == 0 ? 1f : (float)Completed / Total;
+
+    public bool IsDone => work.IsCompleted;
+
+    /// <summary>Results waiting for the main thread (null: the file is not there).</summary>
+    internal ConcurrentQueue<(ArtRequest Request, SvgRenderResult? Result)> Finished { get; } = new();
+
+    /// <summary>Blocks until every piece is finished, then hands them to the store (call on the main thread).</summary>
+    public void Wait()
+    {
+        work.Wait();
+        store.AdoptPreloaded();
+    }
+}

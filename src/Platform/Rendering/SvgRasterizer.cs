@@ -1,0 +1,117 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace WhiskerClinic.Platform.Rendering;
+
+/// <summary>
+/// Renders SVG art into RGBA pictures (not premultiplied, row 0 at the bottom), stretched to the asked pixel size.
+/// Results are kept in an optional disk cache. Safe to call from several threads at once.
+/// </summary>
+public sealed class SvgRasterizer
+{
+    /// <summary>Part of every cache key: change it whenever rendering changes, so old cached pictures are not used.</summary>
+    public const string RendererVersion = "svg-skia 5.2.3; skia 4.155.0; rgba unpremultiplied bottom-up; 1";
+
+    private int renderCount;
+
+    /// <param name="cacheFolder">Folder of the disk cache; null renders every time.</param>
+    public SvgRasterizer(string? cacheFolder)
+    {
+        Cache = cacheFolder is null ? null : new ArtDiskCache(cacheFolder);
+    }
+
+    public ArtDiskCache? Cache { get; }
+
+    /// <summary>How many pictures were actually rendered (cache hits and failures not counted).</summary>
+    internal int RenderCount => Volatile.Read(ref renderCount);
+
+    /// <summary>Renders <paramref name="svg"/> at <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels (each clamped to 1..4096).</summary>
+    public SvgRenderResult Render(byte[]? svg, int widthPx, int heightPx)
+    {
+        widthPx = Math.Clamp(widthPx, 1, ImageDecoder.MaxSide);
+        heightPx = Math.Clamp(heightPx, 1, ImageDecoder.MaxSide);
+        if (svg is null || svg.Length == 0)
+        {
+            return Failed("the SVG is empty", widthPx, heightPx);
+        }
+        string? warning = null;
+        string? key = null;
+        if (Cache is not null)
+        {
+            key = ArtDiskCache.KeyFor(svg, widthPx, heightPx, RendererVersion);
+            var cached = Cache.TryRead(key, widthPx, heightPx, out warning);
+            if (cached is not null)
+            {
+                return new SvgRenderResult(cached, null, null, FromCache: true);
+            }
+        }
+        RgbaImage image;
+        try
+        {
+            image = Rasterize(svg, widthPx, heightPx);
+        }
+        catch (Exception e)
+        {
+            // The SVG parser throws on malformed files; broken art shows a placeholder instead.
+            return Failed($"the SVG cannot be read ({e.Message})", widthPx, heightPx);
+        }
+        Interlocked.Increment(ref renderCount);
+        if (Cache is not null && key is not null)
+        {
+            warning = Cache.Write(key, image) ?? warning;
+        }
+        return new SvgRenderResult(image, null, warning, FromCache: false);
+    }
+
+    private static SvgRenderResult Failed(string error, int widthPx, int heightPx) =>
+        new(PlaceholderArt.Create(widthPx, heightPx), error, null, FromCache: false);
+
+    private static RgbaImage Rasterize(byte[] svg, int widthPx, int heightPx)
+    {
+        using var document = new SKSvg();
+        using var source = new MemoryStream(svg, writable: false);
+        var picture = document.Load(source) ?? throw new InvalidDataException("no picture in the file");
+        var bounds = picture.CullRect;
+        if (!(bounds.Width > 0f) || !(bounds.Height > 0f))
+        {
+            throw new InvalidDataException("the picture has no size");
+        }
+        // Skia draws only into premultiplied surfaces; the texture wants straight alpha.
+        var info = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(widthPx / bounds.Width, heightPx / bounds.Height);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        var topDown = new byte[widthPx * heightPx * 4];
+        unsafe
+        {
+            fixed (byte* p = topDown)
+            {
+                if (!surface.ReadPixels(info, (IntPtr)p, widthPx * 4, 0, 0))
+                {
+                    throw new InvalidOperationException("the rendered pixels cannot be read");
+                }
+            }
+        }
+        Unpremultiply(topDown);
+        return new RgbaImage(widthPx, heightPx, RgbaImage.FlipRows(topDown, widthPx, heightPx));
+    }
+
+    private static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255)
+            {
+                continue;
+            }
+            rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + a / 2) / a);
+            rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + a / 2) / a);
+            rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + a / 2) / a);
+        }
+    }
+}
