@@ -5,7 +5,7 @@ namespace WhiskerClinic.Platform.UI;
 /// <summary>
 /// A viewport (its object's rectangle) over a larger <see cref="Content"/> (a child) that the pointer drags.
 /// <see cref="NormalizedPosition"/> is (0, 0) with the content's left and bottom edges on the viewport's,
-/// (1, 1) with its right and top edges there. The viewport takes hits itself, so empty parts of it can be dragged.
+/// (1, 1) with its right and top edges there. Like every control, the viewport takes hits itself, so empty parts of it can be dragged.
 /// Drag events carry reference units and real-time stamps, so a paging helper can pick where the content rests.
 /// </summary>
 public sealed class ScrollView : UiControl

@@ -3,8 +3,8 @@ using WhiskerClinic.Platform.Objects;
 namespace WhiskerClinic.Platform.UI;
 
 /// <summary>
-/// A UI component that takes the pointer (button, slider, scroll view). The UI system finds, from the topmost
-/// graphic under a press upwards, the first control that takes presses and the first that takes drags.
+/// A UI component that takes the pointer (button, slider, scroll view); its own rectangle takes hits, with or
+/// without a graphic. The UI system finds, from the topmost hit under a press upwards, the first control that takes presses and the first that takes drags.
 /// </summary>
 public abstract class UiControl : Component, IUiElement
 {

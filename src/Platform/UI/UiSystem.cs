@@ -9,7 +9,8 @@ namespace WhiskerClinic.Platform.UI;
 /// <summary>
 /// Routes the pointer to UI controls and draws the UI. Canvases go in <see cref="UiCanvas.SortOrder"/> order,
 /// each depth first with children after their parent, so later objects lie on top. One press is followed at a
-/// time, from the mouse or from the first finger down: it goes to the topmost hit graphic; a release over the
+/// time, from the mouse or from the first finger down: it goes to the topmost object that takes hits (a graphic
+/// with hits on, or a control's own rectangle); a release over the
 /// same button clicks it; moving past <see cref="DragThreshold"/> hands the press to the nearest drag control above
 /// (a scroll view), which cancels the click.
 /// </summary>
@@ -43,10 +44,10 @@ public sealed class UiSystem
         set => dragThreshold = float.IsFinite(value) && value >= 0f ? value : 10f;
     }
 
-    /// <summary>Whether the primary pointer is over a UI graphic that takes hits (or a scroll view's viewport).</summary>
+    /// <summary>Whether the primary pointer is over a UI graphic that takes hits or over a control's rectangle.</summary>
     public bool IsPointerOverUi() => Raycast(ScreenToReference(engine.Input.PointerPosition)) is not null;
 
-    /// <summary>Whether this finger (a current touch) is over a UI graphic that takes hits; false for a finger that is not down.</summary>
+    /// <summary>Whether this finger (a current touch) is over a UI graphic that takes hits or a control; false for a finger that is not down.</summary>
     public bool IsPointerOverUi(int fingerId)
     {
         foreach (var t in engine.Input.Touches)
@@ -69,7 +70,7 @@ public sealed class UiSystem
     /// <summary>Reference units to screen pixels.</summary>
     public Vector2 ReferenceToScreen(Vector2 reference) => reference * engine.Screen.UiScale + engine.Screen.UiOffset;
 
-    /// <summary>The topmost object under a reference point whose graphic takes hits, or null.</summary>
+    /// <summary>The topmost object under a reference point that takes hits (a graphic with hits on, or a control), or null.</summary>
     public SceneObject? ObjectAt(Vector2 reference) => Raycast(reference);
 
     internal void ProcessPointer()
@@ -289,7 +290,7 @@ public sealed class UiSystem
     {
         foreach (var c in o.Components)
         {
-            if (c is UiGraphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } or ScrollView { Enabled: true, IsDestroyed: false })
+            if (c is UiGraphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } or UiControl { Enabled: true, IsDestroyed: false })
             {
                 return true;
             }
