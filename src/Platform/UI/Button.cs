@@ -1,0 +1,64 @@
+using WhiskerClinic.Platform.Rendering;
+
+namespace WhiskerClinic.Platform.UI;
+
+/// <summary>
+/// A tappable control: a press and a release over the same button run <see cref="OnClick"/>. While pressed it
+/// draws slightly smaller; when not interactable it takes no clicks and its graphics look dimmed.
+/// Hide a button by deactivating its object; switching the component off stops clicks without dimming.
+/// </summary>
+public sealed class Button : UiControl
+{
+    /// <summary>Tint multiplied into the button's own graphics while it is not interactable.</summary>
+    public static readonly Color DimmedTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    private float pressedScale = 0.94f;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Callbacks of a click, run in the order they were added.</summary>
+    public UiEvent OnClick { get; private set; } = new();
+
+    /// <summary>Whether the pointer holds the button down right now.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Scale of the button and its children while pressed (1 for no pressed look).</summary>
+    public float PressedScale
+    {
+        get => pressedScale;
+        set => pressedScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    internal override bool HandlesPress => true;
+
+    internal override bool CanInteract => Interactable && IsActiveAndEnabled;
+
+    /// <summary>Clicks from code: runs the click callbacks when the button is shown and interactable.</summary>
+    public void Click()
+    {
+        if (CanInteract)
+        {
+            OnClick.Invoke(Engine, $"{Name}.OnClick");
+        }
+    }
+
+    internal override void PointerPressed(in UiPointerEvent e) => IsPressed = true;
+
+    internal override void PointerReleased(in UiPointerEvent e, bool overThis)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && overThis)
+        {
+            Click();
+        }
+    }
+
+    internal override void PressCancelled() => IsPressed = false;
+
+    protected internal override void OnCopied()
+    {
+        OnClick = OnClick.Clone();
+        IsPressed = false;
+    }
+}
