@@ -10,6 +10,13 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("Sandbox", _ => { });
+        engine.Scenes.Register("Sandbox", e =>
+        {
+            // Placeholder until the sandbox is built: a main camera, so the view shows its background colour.
+            var camera = e.CreateObject("Main Camera");
+            camera.Tag = "MainCamera";
+            camera.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);
+            camera.AddComponent<WhiskerClinic.Platform.Rendering.Camera>();
+        });
     }
 }

@@ -12,6 +12,9 @@ public sealed class AudioSystem
         this.engine = engine;
     }
 
+    /// <summary>Makes sources audible; set by the host (null: silent, state still kept).</summary>
+    public IAudioBackend? Backend { get; set; }
+
     internal void Tick()
     {
         _ = engine;
