@@ -73,10 +73,10 @@ public static class GameLauncher
         host.Start(options.Scene);
         var frames = options.Frames ?? (script is null ? DefaultHeadlessFrames : int.MaxValue);
         var ran = script is null ? 0 : host.RunScript(script, frames);
-        if (options.Frames is { } total && ran < total)
+        // A script that ends early leaves the rest of an asked-for frame count to run without input.
+        if (ran < frames && (options.Frames is not null || script is null))
         {
-            host.RunFrames(total - ran);
-            ran = total;
+            host.RunFrames(frames - ran);
         }
         host.Engine.Log.Info($"Headless run ended after {host.Engine.Time.FrameCount} frames.");
         return 0;
