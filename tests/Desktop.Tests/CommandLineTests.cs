@@ -24,8 +24,16 @@ public class CommandLineTests
         code.Should().Be(0);
         o.Should().Be(new AppOptions
         {
-            Scene = "Menu", Frames = 5, Screenshot = "a.png", Script = "s.txt", DataDir = "d", Seed = 42,
-            FixedStep = true, Headless = true, Trace = "t.jsonl", Ads = AdsMode.Fail,
+            Scene = "Menu",
+            Frames = 5,
+            Screenshot = "a.png",
+            Script = "s.txt",
+            DataDir = "d",
+            Seed = 42,
+            FixedStep = true,
+            Headless = true,
+            Trace = "t.jsonl",
+            Ads = AdsMode.Fail,
         });
     }
 
