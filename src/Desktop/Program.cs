@@ -2,9 +2,6 @@ namespace WhiskerClinic.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        AppCommandLine.Run(args, Console.Out, Console.Error, options => GameLauncher.Run(options, Console.Error));
 }

@@ -55,6 +55,18 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Plays a script to its end (or for at most <paramref name="maxFrames"/> frames); returns the frames run.</summary>
+    public int RunScript(ScriptRunner script, int maxFrames = int.MaxValue)
+    {
+        var ran = 0;
+        while (ran < maxFrames && script.Advance(Step))
+        {
+            Engine.Tick(Step);
+            ran++;
+        }
+        return ran;
+    }
+
     /// <summary>Presses a key for one frame, then releases it on the next.</summary>
     public void PressKey(Key key)
     {

@@ -66,23 +66,10 @@ public sealed class ScriptedPointer
         }
         Down(path[0]);
         var frames = host.FramesFor(seconds);
-        var lengths = new float[path.Count];
-        for (var i = 1; i < path.Count; i++)
-        {
-            lengths[i] = lengths[i - 1] + Vector2.Distance(path[i - 1], path[i]);
-        }
-        var total = lengths[^1];
+        var walk = new PathWalk(path.ToArray());
         for (var f = 1; f <= frames; f++)
         {
-            var d = total * f / frames;
-            var seg = 1;
-            while (seg < path.Count - 1 && lengths[seg] < d)
-            {
-                seg++;
-            }
-            var segLen = lengths[seg] - lengths[seg - 1];
-            var k = segLen <= 0f ? 1f : (d - lengths[seg - 1]) / segLen;
-            Input.SetPointer(path.Count == 1 ? path[0] : Vector2.Lerp(path[seg - 1], path[seg], k), true);
+            Input.SetPointer(walk.At((float)f / frames), true);
             host.RunFrames(1);
         }
         if (release)

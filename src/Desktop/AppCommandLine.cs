@@ -1,0 +1,67 @@
+using System.CommandLine;
+
+namespace WhiskerClinic.Desktop;
+
+/// <summary>Reads the command line into <see cref="AppOptions"/> and hands them to a runner; usage errors exit with 2.</summary>
+public static class AppCommandLine
+{
+    /// <summary>Exit code for bad usage: unknown options, bad values, unknown scene, bad script.</summary>
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int> run)
+    {
+        var scene = new Option<string>("--scene") { Description = "Scene to open first.", HelpName = "NAME" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file.", HelpName = "FILE" };
+        var script = new Option<string>("--script") { Description = "Play recorded input from a script file.", HelpName = "FILE" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves and logs.", HelpName = "DIR" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Every frame lasts 1/60 s (deterministic runs)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
+        var trace = new Option<string>("--trace") { Description = "Write the trace as JSON lines to this file.", HelpName = "FILE" };
+        var ads = new Option<string>("--ads") { Description = "How ads answer.", HelpName = "ok|fail|none", DefaultValueFactory = _ => "ok" };
+        ads.AcceptOnlyFromAmong("ok", "fail", "none");
+
+        var root = new RootCommand("Whisker Clinic: a makeover game for young children.")
+        {
+            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads,
+        };
+        var exitCode = 0;
+        root.SetAction(result =>
+        {
+            var options = new AppOptions
+            {
+                Scene = result.GetValue(scene) ?? WhiskerClinic.Game.Scenes.GameScenes.First,
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                Script = result.GetValue(script),
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                FixedStep = result.GetValue(fixedStep),
+                Headless = result.GetValue(headless),
+                Trace = result.GetValue(trace),
+                Ads = Enum.Parse<AdsMode>(result.GetValue(ads) ?? "ok", ignoreCase: true),
+            };
+            if (options.Frames is < 1)
+            {
+                error.WriteLine($"--frames must be at least 1, not {options.Frames}.");
+                exitCode = UsageError;
+                return;
+            }
+            exitCode = run(options);
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors)
+            {
+                error.WriteLine(e.Message);
+            }
+            error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        var invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return invoked != 0 ? invoked : exitCode;
+    }
+}

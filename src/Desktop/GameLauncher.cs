@@ -1,0 +1,84 @@
+using WhiskerClinic.Game.Scenes;
+using WhiskerClinic.Platform.Hosting;
+
+namespace WhiskerClinic.Desktop;
+
+/// <summary>Sets up an engine from the options, checks the scene and script, and runs the desktop or headless host.</summary>
+public static class GameLauncher
+{
+    /// <summary>Frames a headless run takes when there is neither a script nor <c>--frames</c>.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Runs the game; returns the process exit code. Log lines and usage errors go to <paramref name="error"/>.</summary>
+    public static int Run(AppOptions options, TextWriter error)
+    {
+        var engineOptions = new EngineOptions
+        {
+            // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
+            DataFolder = options.DataDir ?? (options.Headless ? null : DataFolder.Default()),
+            Seed = options.Seed,
+        };
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(engineOptions);
+            return Prepare(host.Engine, options, error, out var script) ?? RunHeadless(host, options, script);
+        }
+        using var engine = new Engine(engineOptions);
+        if (Prepare(engine, options, error, out var desktopScript) is { } failed)
+        {
+            return failed;
+        }
+        using var desktop = new DesktopHost(engine, new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, desktopScript));
+        return desktop.Run(options.Scene);
+    }
+
+    /// <summary>Logging, trace, scenes and script; returns an exit code when the run cannot start.</summary>
+    private static int? Prepare(Engine engine, AppOptions options, TextWriter error, out ScriptRunner? script)
+    {
+        script = null;
+        engine.Log.AddSink(new WriterLogSink(error));
+        if (options.Trace is { } tracePath && !engine.Trace.OpenFile(tracePath, out var traceError))
+        {
+            engine.Log.Warning($"Trace file '{tracePath}' cannot be written ({traceError}); running without it.");
+        }
+        GameScenes.Register(engine);
+        if (!engine.Scenes.Contains(options.Scene))
+        {
+            error.WriteLine($"Unknown scene '{options.Scene}'. Valid scenes: {string.Join(", ", engine.Scenes.Names)}");
+            return AppCommandLine.UsageError;
+        }
+        if (options.Script is { } scriptPath)
+        {
+            var parsed = InputScript.Load(scriptPath);
+            if (!parsed.IsValid)
+            {
+                foreach (var e in parsed.Errors)
+                {
+                    error.WriteLine(e.ToString());
+                }
+                return AppCommandLine.UsageError;
+            }
+            script = new ScriptRunner(engine, parsed.Commands);
+        }
+        engine.Log.Info($"Seed {options.Seed}, ads {options.Ads.ToString().ToLowerInvariant()}, data folder {engine.Options.DataFolder ?? "(memory)"}.");
+        return null;
+    }
+
+    private static int RunHeadless(HeadlessHost host, AppOptions options, ScriptRunner? script)
+    {
+        if (options.Screenshot is { } shot)
+        {
+            host.Engine.Log.Info($"Screenshot '{shot}' skipped: a headless run has no window.");
+        }
+        host.Start(options.Scene);
+        var frames = options.Frames ?? (script is null ? DefaultHeadlessFrames : int.MaxValue);
+        var ran = script is null ? 0 : host.RunScript(script, frames);
+        // A script that ends early leaves the rest of an asked-for frame count to run without input.
+        if (ran < frames && (options.Frames is not null || script is null))
+        {
+            host.RunFrames(frames - ran);
+        }
+        host.Engine.Log.Info($"Headless run ended after {host.Engine.Time.FrameCount} frames.");
+        return 0;
+    }
+}

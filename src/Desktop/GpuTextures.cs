@@ -1,0 +1,122 @@
+using Raylib_cs;
+using WhiskerClinic.Platform.Rendering;
+using Texture = WhiskerClinic.Platform.Rendering.Texture;
+
+namespace WhiskerClinic.Desktop;
+
+/// <summary>
+/// The GPU copy of each engine texture. Rows go up in the same order the engine keeps them (row 0 first), so
+/// a texture coordinate v is simply row / height and nothing is flipped on upload.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public FilterMode Filter;
+        public WrapMode Wrap;
+    }
+
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> gone = new();
+    private byte[] scratch = [];
+
+    /// <summary>Rectangles uploaded since start (full creations included).</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>The GPU texture for this frame: created on first use, recreated on resize, dirty part uploaded.</summary>
+    public unsafe Texture2D Get(Texture texture)
+    {
+        if (entries.TryGetValue(texture, out var e) && (e.Gpu.Width != texture.Width || e.Gpu.Height != texture.Height))
+        {
+            Raylib.UnloadTexture(e.Gpu);
+            entries.Remove(texture);
+            e = null;
+        }
+        if (e is null)
+        {
+            e = new Entry { Gpu = Create(texture) };
+            entries[texture] = e;
+            Apply(e, texture, force: true);
+            texture.ClearDirty();
+            Uploads++;
+            return e.Gpu;
+        }
+        Apply(e, texture, force: false);
+        var dirty = texture.DirtyRect;
+        if (!dirty.IsEmpty)
+        {
+            UploadRect(e.Gpu, texture, dirty);
+            texture.ClearDirty();
+            Uploads++;
+        }
+        return e.Gpu;
+    }
+
+    /// <summary>Frees the GPU copies of destroyed textures.</summary>
+    public void ReleaseDestroyed()
+    {
+        foreach (var (texture, e) in entries)
+        {
+            if (texture.IsDestroyed)
+            {
+                Raylib.UnloadTexture(e.Gpu);
+                gone.Add(texture);
+            }
+        }
+        foreach (var t in gone)
+        {
+            entries.Remove(t);
+        }
+        gone.Clear();
+    }
+
+    private static unsafe Texture2D Create(Texture texture)
+    {
+        fixed (byte* data = texture.Pixels)
+        {
+            var id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            return new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+    }
+
+    private static void Apply(Entry e, Texture texture, bool force)
+    {
+        if (force || e.Filter != texture.Filter)
+        {
+            e.Filter = texture.Filter;
+            Raylib.SetTextureFilter(e.Gpu, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+        if (force || e.Wrap != texture.Wrap)
+        {
+            e.Wrap = texture.Wrap;
+            Raylib.SetTextureWrap(e.Gpu, texture.Wrap == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+    }
+
+    /// <summary>Copies just the rows of the dirty rectangle and sends them.</summary>
+    private void UploadRect(Texture2D gpu, Texture texture, RectInt rect)
+    {
+        var rowBytes = rect.Width * 4;
+        var size = rowBytes * rect.Height;
+        if (scratch.Length < size)
+        {
+            scratch = new byte[size];
+        }
+        var pixels = texture.Pixels;
+        for (var row = 0; row < rect.Height; row++)
+        {
+            Buffer.BlockCopy(pixels, ((rect.Y + row) * texture.Width + rect.X) * 4, scratch, row * rowBytes, rowBytes);
+        }
+        Raylib.UpdateTextureRec(gpu, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), new ReadOnlySpan<byte>(scratch, 0, size));
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            Raylib.UnloadTexture(e.Gpu);
+        }
+        entries.Clear();
+    }
+}

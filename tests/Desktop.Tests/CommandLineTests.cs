@@ -1,0 +1,78 @@
+namespace WhiskerClinic.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static (int code, AppOptions? options, string output, string error) Parse(params string[] args)
+    {
+        AppOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = AppCommandLine.Run(args, output, error, o =>
+        {
+            seen = o;
+            return 0;
+        });
+        return (code, seen, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options_record()
+    {
+        var (code, o, _, _) = Parse("--scene", "Menu", "--frames", "5", "--screenshot", "a.png", "--script", "s.txt",
+            "--data-dir", "d", "--seed", "42", "--fixed-step", "--headless", "--trace", "t.jsonl", "--ads", "fail");
+
+        code.Should().Be(0);
+        o.Should().Be(new AppOptions
+        {
+            Scene = "Menu",
+            Frames = 5,
+            Screenshot = "a.png",
+            Script = "s.txt",
+            DataDir = "d",
+            Seed = 42,
+            FixedStep = true,
+            Headless = true,
+            Trace = "t.jsonl",
+            Ads = AdsMode.Fail,
+        });
+    }
+
+    [Fact]
+    public void Without_options_the_first_scene_opens_in_a_window_until_closed()
+    {
+        Parse().options.Should().Be(new AppOptions());
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--no-such-option")]
+    [InlineData("--scene")]
+    public void Bad_usage_exits_with_2_and_runs_nothing(params string[] args)
+    {
+        var (code, o, _, error) = Parse(args);
+
+        code.Should().Be(AppCommandLine.UsageError);
+        o.Should().BeNull();
+        error.Should().NotBeEmpty();
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var (code, o, output, _) = Parse("--help");
+
+        code.Should().Be(0);
+        o.Should().BeNull();
+        output.Should().Contain("--scene").And.Contain("--script").And.Contain("--headless").And.Contain("--fixed-step").And.Contain("--ads");
+    }
+
+    [Fact]
+    public void The_runners_exit_code_is_the_processs()
+    {
+        AppCommandLine.Run(["--headless"], TextWriter.Null, TextWriter.Null, _ => 7).Should().Be(7);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace WhiskerClinic.Desktop.Tests;
+
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private static (int code, string output) RunApp(string display, string workDir, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "WhiskerClinic.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workDir,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(app);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not finish within {Patience}.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [WindowFact]
+    public void The_sandbox_screenshot_is_window_sized_and_shows_the_scene()
+    {
+        using var x = XServer.Start();
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+
+        var (code, output) = RunApp(x.Display, dir.Path, "--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", dir.File("data"));
+
+        code.Should().Be(0, output);
+        output.Should().Contain("first frame after");
+        File.Exists(shot).Should().BeTrue(output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        (image.Width, image.Height).Should().Be((540, 960));
+        // The camera's background fills the view: far from black, and the same in every corner.
+        var corners = new[] { Pixel(image, 0, 0), Pixel(image, 539, 0), Pixel(image, 0, 959), Pixel(image, 539, 959) };
+        corners.Distinct().Should().ContainSingle();
+        corners[0].Should().NotBe((0, 0, 0), "a blank window is black");
+    }
+
+    [WindowFact]
+    public void An_unknown_scene_in_the_window_app_exits_with_2_before_opening_a_window()
+    {
+        using var x = XServer.Start();
+        using var dir = new TempFolder();
+
+        var (code, output) = RunApp(x.Display, dir.Path, "--scene", "Nowhere", "--data-dir", dir.File("data"));
+
+        code.Should().Be(2);
+        output.Should().Contain("Sandbox");
+    }
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int yFromTop)
+    {
+        var i = (yFromTop * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
