@@ -32,6 +32,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<string> exceptions = new();
     private readonly DrawContext drawContext;
+    private readonly FileLogSink? fileLog;
     private long nextObjectId;
     private bool ticking;
 
@@ -54,8 +55,15 @@ public sealed class Engine : IDisposable
         Pointer = new PointerRouter(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
-        Prefs = new Prefs(this);
-        Device = new DeviceServices(this);
+        var dataFolder = DataFolders.Prepare(Options.DataFolder, Log);
+        if (dataFolder is not null)
+        {
+            fileLog = new FileLogSink(Path.Combine(dataFolder, FileLogSink.FileName));
+            Log.AddSink(fileLog);
+        }
+        Settings = new Settings(Log, dataFolder, Options.SettingDefaults);
+        Prefs = new Prefs(this, dataFolder);
+        Device = new DeviceServices(this, dataFolder);
         DrawList = new DrawList();
         drawContext = new DrawContext(DrawList);
     }
@@ -91,6 +99,9 @@ public sealed class Engine : IDisposable
     public AudioSystem Audio { get; }
 
     public Prefs Prefs { get; }
+
+    /// <summary>The game's configuration from settings.json (read-only at run time).</summary>
+    public Settings Settings { get; }
 
     public DeviceServices Device { get; }
 
@@ -611,6 +622,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Prefs.Save();
+        fileLog?.Dispose();
         Trace.Dispose();
     }
 }
