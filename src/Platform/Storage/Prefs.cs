@@ -159,7 +159,12 @@ public sealed class Prefs
         var where = movedTo is null
             ? "the file could not be moved aside"
             : $"the file was kept as {System.IO.Path.GetFileName(movedTo)}";
-        var what = kept == 0 ? "defaults are used" : $"its {kept} readable values were kept, defaults are used for the rest";
+        var what = kept switch
+        {
+            0 => "defaults are used",
+            1 => "its one readable value was kept, defaults are used for the rest",
+            _ => $"its {kept} readable values were kept, defaults are used for the rest",
+        };
         engine.Log.Warning($"Stored preferences in {target.Path} are damaged: {problem}; {where} and {what}.");
         // The good values now exist only in memory (the damaged file moved away), so the next save writes them.
         dirty = true;
