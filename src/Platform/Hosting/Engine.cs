@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<string> exceptions = new();
     private readonly DrawContext drawContext;
+    private readonly FileLogSink? fileLog;
     private long nextObjectId;
     private bool ticking;
 
@@ -55,10 +56,17 @@ public sealed class Engine : IDisposable
         Pointer = new PointerRouter(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
-        Prefs = new Prefs(this);
-        Device = new DeviceServices(this);
+        var dataFolder = DataFolders.Prepare(Options.DataFolder, Log);
+        if (dataFolder is not null)
+        {
+            fileLog = new FileLogSink(Path.Combine(dataFolder, FileLogSink.FileName));
+            Log.AddSink(fileLog);
+        }
+        Settings = new Settings(Log, dataFolder, Options.SettingDefaults);
+        Prefs = new Prefs(this, dataFolder);
+        Device = new DeviceServices(this, dataFolder);
         Assets = new AssetStore(Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
-            Options.DataFolder is null ? null : Path.Combine(Options.DataFolder, "cache", "art"), Log);
+            dataFolder is null ? null : Path.Combine(dataFolder, "cache", "art"), Log);
         DrawList = new DrawList();
         drawContext = new DrawContext(DrawList);
     }
@@ -94,6 +102,9 @@ public sealed class Engine : IDisposable
     public AudioSystem Audio { get; }
 
     public Prefs Prefs { get; }
+
+    /// <summary>The game's configuration from settings.json (read-only at run time).</summary>
+    public Settings Settings { get; }
 
     public DeviceServices Device { get; }
 
@@ -658,6 +669,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Prefs.Save();
+        fileLog?.Dispose();
         Trace.Dispose();
     }
 }

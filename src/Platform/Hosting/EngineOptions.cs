@@ -6,6 +6,9 @@ public sealed class EngineOptions
     /// <summary>Folder for prefs, settings, analytics and the log file; null keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The values settings.json starts with (ad-unit ids, store host, allowed link hosts …).</summary>
+    public Storage.SettingDefaults? SettingDefaults { get; init; }
+
     /// <summary>Seed of <see cref="Engine.Random"/>.</summary>
     public int Seed { get; init; } = 1;
 

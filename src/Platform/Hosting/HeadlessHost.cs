@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(EngineOptions? options = null, float step = 1f / 60f)
     {
         Engine = new Engine(options);
+        Engine.Device.UrlLauncher = new Device.RecordingUrlLauncher();
         Step = step > 0f && float.IsFinite(step) ? step : 1f / 60f;
         Pointer = new ScriptedPointer(this);
     }

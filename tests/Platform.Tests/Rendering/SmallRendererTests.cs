@@ -184,7 +184,7 @@ public class SmallRendererTests
 
         Enumerable.Range(0, line.PositionCount).Select(line.GetPosition)
             .Should().Equal(Vector3.One, new Vector3(2, 2, 2), Vector3.Zero, Vector3.Zero);
-        host.Engine.Log.Entries.Where(e => e.Level == Diagnostics.LogLevel.Error).Should().HaveCount(2);
+        host.Engine.Log.Entries.Where(e => e.Level == WhiskerClinic.Platform.Diagnostics.LogLevel.Error).Should().HaveCount(2);
     }
 
     private static (HeadlessHost Host, FrameAnimator Animator, SpriteRenderer Renderer, List<Sprite> Frames) Animated(bool loop)
