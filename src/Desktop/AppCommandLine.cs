@@ -1,4 +1,6 @@
 using System.CommandLine;
+using WhiskerClinic.Platform.Services.Ads;
+using WhiskerClinic.Platform.Services.Consent;
 
 namespace WhiskerClinic.Desktop;
 
@@ -21,10 +23,16 @@ public static class AppCommandLine
         var trace = new Option<string>("--trace") { Description = "Write the trace as JSON lines to this file.", HelpName = "FILE" };
         var ads = new Option<string>("--ads") { Description = "How ads answer.", HelpName = "ok|fail|none", DefaultValueFactory = _ => "ok" };
         ads.AcceptOnlyFromAmong("ok", "fail", "none");
+        var consent = new Option<string>("--consent")
+        {
+            Description = "How the consent step answers (default: ask in the window, accept when headless).",
+            HelpName = "ask|accept|fail",
+        };
+        consent.AcceptOnlyFromAmong("ask", "accept", "fail");
 
         var root = new RootCommand("Whisker Clinic: a makeover game for young children.")
         {
-            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads,
+            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads, consent,
         };
         var exitCode = 0;
         root.SetAction(result =>
@@ -40,8 +48,10 @@ public static class AppCommandLine
                 FixedStep = result.GetValue(fixedStep),
                 Headless = result.GetValue(headless),
                 Trace = result.GetValue(trace),
-                Ads = Enum.Parse<AdsMode>(result.GetValue(ads) ?? "ok", ignoreCase: true),
+                Ads = Enum.Parse<AdOutcome>(result.GetValue(ads) ?? "ok", ignoreCase: true),
             };
+            var consentText = result.GetValue(consent) ?? (options.Headless ? "accept" : "ask");
+            options = options with { Consent = Enum.Parse<ConsentOutcome>(consentText, ignoreCase: true) };
             if (options.Frames is < 1)
             {
                 error.WriteLine($"--frames must be at least 1, not {options.Frames}.");

@@ -1,3 +1,6 @@
+using WhiskerClinic.Platform.Services.Ads;
+using WhiskerClinic.Platform.Services.Consent;
+
 namespace WhiskerClinic.Desktop;
 
 /// <summary>What the command line asked for, checked and ready to run.</summary>
@@ -26,5 +29,8 @@ public sealed record AppOptions
     /// <summary>JSON-lines file the trace is written to.</summary>
     public string? Trace { get; init; }
 
-    public AdsMode Ads { get; init; } = AdsMode.Ok;
+    public AdOutcome Ads { get; init; } = AdOutcome.Ok;
+
+    /// <summary>How the consent step answers.</summary>
+    public ConsentOutcome Consent { get; init; } = ConsentOutcome.Ask;
 }

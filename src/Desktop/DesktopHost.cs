@@ -1,3 +1,4 @@
+using WhiskerClinic.Platform.Audio;
 using System.Numerics;
 using Raylib_cs;
 using WhiskerClinic.Platform.Hosting;
@@ -64,8 +65,8 @@ public sealed class DesktopHost : IDisposable
             script.Screenshot = pendingShots.Add;
             script.Resize = Raylib.SetWindowSize;
         }
-        // QUIT HOOK: once DeviceServices raises QuitRequested, subscribe here:
-        // engine.Device.QuitRequested += RequestQuit;
+        engine.Device.QuitRequested += RequestQuit;
+        engine.Device.Vibrated += Shake;
 
         engine.Start(sceneName);
         return Loop();
@@ -73,6 +74,26 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Ends the loop after the current frame, as closing the window does.</summary>
     public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Real seconds a vibration shakes the view: a desktop has no motor, so the picture trembles instead.</summary>
+    public const float ShakeSeconds = 0.25f;
+
+    private double shakeUntil;
+
+    private void Shake() => shakeUntil = engine.Time.RealTime + ShakeSeconds;
+
+    /// <summary>A few pixels of tremble while a shake lasts, none otherwise.</summary>
+    private Vector2 ShakeOffset()
+    {
+        var left = shakeUntil - engine.Time.RealTime;
+        if (left <= 0)
+        {
+            return Vector2.Zero;
+        }
+        var amplitude = (float)(6 * left / ShakeSeconds);
+        var t = (float)engine.Time.RealTime * 90f;
+        return new Vector2(MathF.Sin(t) * amplitude, MathF.Cos(t * 1.3f) * amplitude);
+    }
 
     private int Loop()
     {
@@ -140,8 +161,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         // The off-screen target is stored bottom row first; a negative source height shows it upright.
+        var shake = ShakeOffset();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, box.Width, -box.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
+            new Rectangle(box.X + shake.X, box.Y + shake.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
         if (pendingShots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -214,7 +236,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        engine.Audio.Backend = null;
+        engine.Audio.Backend = new SilentAudioBackend();
         engine.ScreenCapture = null;
         audio?.Dispose();
         audio = null;

@@ -1,5 +1,7 @@
+using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Platform.Hosting;
+using WhiskerClinic.Platform.Storage;
 
 namespace WhiskerClinic.Desktop;
 
@@ -15,8 +17,9 @@ public static class GameLauncher
         var engineOptions = new EngineOptions
         {
             // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
-            DataFolder = options.DataDir ?? (options.Headless ? null : DataFolder.Default()),
+            DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
             Seed = options.Seed,
+            SettingDefaults = GameSettings.Defaults(),
         };
         if (options.Headless)
         {
@@ -41,7 +44,7 @@ public static class GameLauncher
         {
             engine.Log.Warning($"Trace file '{tracePath}' cannot be written ({traceError}); running without it.");
         }
-        GameScenes.Register(engine);
+        GameBoot.Configure(engine, options.Ads, options.Consent);
         if (!engine.Scenes.Contains(options.Scene))
         {
             error.WriteLine($"Unknown scene '{options.Scene}'. Valid scenes: {string.Join(", ", engine.Scenes.Names)}");

@@ -1,3 +1,5 @@
+using WhiskerClinic.Platform.Services.Ads;
+using WhiskerClinic.Platform.Services.Consent;
 namespace WhiskerClinic.Desktop.Tests;
 
 public class CommandLineTests
@@ -19,7 +21,7 @@ public class CommandLineTests
     public void Every_option_reaches_the_options_record()
     {
         var (code, o, _, _) = Parse("--scene", "Menu", "--frames", "5", "--screenshot", "a.png", "--script", "s.txt",
-            "--data-dir", "d", "--seed", "42", "--fixed-step", "--headless", "--trace", "t.jsonl", "--ads", "fail");
+            "--data-dir", "d", "--seed", "42", "--fixed-step", "--headless", "--trace", "t.jsonl", "--ads", "fail", "--consent", "fail");
 
         code.Should().Be(0);
         o.Should().Be(new AppOptions
@@ -33,8 +35,19 @@ public class CommandLineTests
             FixedStep = true,
             Headless = true,
             Trace = "t.jsonl",
-            Ads = AdsMode.Fail,
+            Ads = AdOutcome.Fail,
+            Consent = ConsentOutcome.Fail,
         });
+    }
+
+    [Theory]
+    [InlineData(false, ConsentOutcome.Ask)]
+    [InlineData(true, ConsentOutcome.Accept)]
+    public void Consent_asks_in_the_window_and_accepts_when_headless_unless_told(bool headless, ConsentOutcome expected)
+    {
+        var (_, o, _, _) = Parse(headless ? ["--headless"] : []);
+
+        o!.Consent.Should().Be(expected);
     }
 
     [Fact]

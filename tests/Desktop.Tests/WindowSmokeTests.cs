@@ -52,6 +52,10 @@ public class WindowSmokeTests
         var corners = new[] { Pixel(image, 0, 0), Pixel(image, 539, 0), Pixel(image, 0, 959), Pixel(image, 539, 959) };
         corners.Distinct().Should().ContainSingle();
         corners[0].Should().NotBe((0, 0, 0), "a blank window is black");
+        // The badge sits at world (0, 7): 48 pixels per world unit, so 144 pixels below the top, centred.
+        var badge = WhiskerClinic.Game.Scenes.SandboxScene.BadgeColour;
+        Pixel(image, 270, 144).Should().Be((badge.R, badge.G, badge.B));
+        Pixel(image, 270, 200).Should().Be(corners[0], "the badge is 1.5 units (72 pixels) tall");
     }
 
     [WindowFact]

@@ -1,15 +1,19 @@
+using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Hosting;
 
 namespace WhiskerClinic.Game.Scenes;
 
-/// <summary>Registers every scene of the game with an engine; hosts call this before starting.</summary>
+/// <summary>Registers every scene of the game with an engine.</summary>
 public static class GameScenes
 {
     /// <summary>The scene a normal start opens.</summary>
-    public const string First = "Sandbox";
+    public const string First = SceneCatalogue.Startup;
 
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
+        engine.Scenes.Register(SceneCatalogue.Loading, LoadingScreenScene.Build);
+        PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }

@@ -1,0 +1,116 @@
+using WhiskerClinic.Platform.Services.Ads;
+
+namespace WhiskerClinic.Game.Ads;
+
+/// <summary>The main banner and the medium-rectangle banner: each shown or hidden as the game last asked, also when it finishes loading.</summary>
+public sealed partial class MobAdsNetwork
+{
+    public void RequestBanner()
+    {
+        if (Primary is not { } primary)
+        {
+            return;
+        }
+        bannerView?.Destroy();
+        bannerView = null;
+        var view = primary.CreateBanner(Ads_Banner, _bannerType == AdSizes.SmartBanner ? AdSize.SmartBanner : AdSize.Banner, _bannerPosition);
+        bannerView = view;
+        view.OnBannerAdLoaded += BannerAdLoaded;
+        view.LoadAd(CreateAdRequest());
+    }
+
+    public void RequestCustomBanner()
+    {
+        if (Primary is not { } primary)
+        {
+            return;
+        }
+        customBannerView?.Destroy();
+        customBannerView = null;
+        var view = primary.CreateBanner(Ads_Custom_Banner, AdSize.MediumRectangle, _customBannerPosition);
+        customBannerView = view;
+        view.OnBannerAdLoaded += CustomBannerAdLoaded;
+        view.LoadAd(CreateAdRequest());
+    }
+
+    private void BannerAdLoaded()
+    {
+        if (statusOfBanner != BannerStatus.Hide)
+        {
+            ShowBanner();
+        }
+        else
+        {
+            bannerView?.Hide();
+        }
+    }
+
+    private void CustomBannerAdLoaded()
+    {
+        if (statusOfCustomBanner == BannerStatus.Hide)
+        {
+            customBannerView?.Hide();
+        }
+        else
+        {
+            ShowCustomBanner();
+        }
+    }
+
+    public void ShowBanner()
+    {
+        statusOfBanner = BannerStatus.Show;
+        if (bannerView is not null)
+        {
+            bannerView.Show();
+        }
+        else
+        {
+            RequestBanner();
+        }
+    }
+
+    public void HideBanner()
+    {
+        statusOfBanner = BannerStatus.Hide;
+        bannerView?.Hide();
+    }
+
+    public void ShowCustomBanner()
+    {
+        statusOfCustomBanner = BannerStatus.Show;
+        if (customBannerView is not null)
+        {
+            customBannerView.Show();
+        }
+        else
+        {
+            RequestCustomBanner();
+        }
+    }
+
+    public void HideCustomBanner()
+    {
+        statusOfCustomBanner = BannerStatus.Hide;
+        customBannerView?.Hide();
+    }
+
+    /// <summary>Destroys the main banner view; a later show request creates a new one.</summary>
+    public void RemoveBanner()
+    {
+        try
+        {
+            bannerView?.Destroy();
+            bannerView = null;
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    /// <summary>The main banner view, if one exists (read by tests and the exerciser).</summary>
+    public BannerView? MainBannerView => bannerView;
+
+    public BannerView? CustomBannerView => customBannerView;
+}
