@@ -19,6 +19,7 @@ public static class GameBoot
     public static void Configure(Engine engine, AdOutcome ads = AdOutcome.Ok, ConsentOutcome consent = ConsentOutcome.Ask)
     {
         GameManager.ResetForNewRun();
+        AssetCheck.Run(engine);
         var overlay = new HouseAdOverlay(engine);
         engine.Overlays.Add(overlay);
         var stored = (ConsentStatus)Math.Clamp(engine.Prefs.GetInt(ConsentStatusKey, 0), 0, 3);

@@ -15,5 +15,6 @@ public static class GameScenes
         engine.Scenes.Register(SceneCatalogue.Loading, LoadingScreenScene.Build);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        GalleryScene.Register(engine);
     }
 }

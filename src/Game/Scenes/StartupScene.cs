@@ -13,6 +13,8 @@ public static class StartupScene
 
     public static void Build(Engine e)
     {
+        // The rest of the art renders on worker threads while the logo shows, so later scenes find it ready.
+        e.Assets.PreloadAll(e.Screen.UiScale);
         SceneKit.Camera(e);
         var canvas = SceneKit.Canvas(e);
         SceneKit.Picture(e, canvas.Transform, "Background", "bg-loading", new Vector2(540, 960), new Vector2(1080, 1920));
