@@ -11,5 +11,6 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("Sandbox", _ => { });
+        engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e));
     }
 }
