@@ -98,6 +98,66 @@ public class BrushTests
     }
 
     [Fact]
+    public void Random_strokes_match_the_literal_walk_and_report_the_literal_percentages()
+    {
+        var random = new Random(77);
+        var picture = CanvasScenes.RandomPicture(53, 41, 11);
+        var (host, canvas) = CanvasScenes.WithPicture(picture);
+        using var _ = host;
+        var literal = (byte[])canvas.pixels.Clone();
+        var reported = new List<float>();
+        var expected = new List<float>();
+        canvas.OnPrecentageAlphaChange += reported.Add;
+        // Completion would clear the canvas mid-way; this compares painting only.
+        canvas.completed = true;
+        var stamps = 0;
+        for (var stroke = 0; stroke < 60; stroke++)
+        {
+            var size = random.Next(1, 12);
+            var alpha = random.Next(2) == 0 ? (byte)0 : (byte)255;
+            canvas.SetBrushSize(size);
+            canvas.paintColor = new Color32(0, 0, 0, alpha);
+            int x0 = random.Next(-10, 63), y0 = random.Next(-10, 51), x1 = random.Next(-10, 63), y1 = random.Next(-10, 51);
+            canvas.DrawLine(x0, y0, x1, y1);
+
+            // The walk as written: one axis per step, a stamp when the count passes the spacing.
+            long dx = Math.Abs(x1 - x0), dy = Math.Abs(y1 - y0), err = dx - dy;
+            int sx = x1 > x0 ? 1 : -1, sy = y1 > y0 ? 1 : -1, x = x0, y = y0, count = 0;
+            while (true)
+            {
+                if (++count > size / 4)
+                {
+                    LiteralCanvas.DrawCircle(literal, picture.Pixels, 53, 41, size, alpha, x, y);
+                    count = 0;
+                    if (++stamps % 30 == 0)
+                    {
+                        expected.Add(LiteralCanvas.Measure(literal));
+                    }
+                }
+                if (x == x1 && y == y1)
+                {
+                    break;
+                }
+                var e = 2 * err;
+                if (e > -dy)
+                {
+                    err -= dy;
+                    x += sx;
+                }
+                else if (e < dx)
+                {
+                    err += dx;
+                    y += sy;
+                }
+            }
+        }
+
+        canvas.pixels.Should().Equal(literal);
+        expected.Should().NotBeEmpty();
+        reported.Should().Equal(expected);
+    }
+
+    [Fact]
     public void The_walker_moves_one_axis_per_step_x_first()
     {
         var points = new List<(int, int)>();
