@@ -86,7 +86,8 @@ public sealed class LoadImageFromDisk : Behaviour
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return ToTexture(image.Data, image.Width, image.Height);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        // A damaged file may fail anywhere in the decoder; whatever it throws, the canvas stays as it is.
+        catch (Exception e)
         {
             Log.Error($"LoadImageFromDisk: '{imageFolder}' could not be read: {e.Message}", Object);
             return null;

@@ -87,6 +87,22 @@ public sealed class CompanionTests : IDisposable
     }
 
     [Fact]
+    public void A_truncated_png_is_logged_and_the_canvas_stays()
+    {
+        WritePng("Screenshots/screenshot.png", 40, 40);
+        var path = Path.Combine(folder, "Screenshots/screenshot.png");
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes.Take(bytes.Length / 2).ToArray());
+        var (host, canvas) = SceneWithLoader();
+        using var _ = host;
+
+        host.PressKey(Key.F9);
+
+        (canvas.texWidth, canvas.texHeight).Should().Be((32, 32));
+        host.Engine.Log.Entries.Should().Contain(e => e.Level == LogLevel.Error && e.Message.Contains("could not be read"));
+    }
+
+    [Fact]
     public void The_scribbler_leaves_brush_size_1_after_every_frame_and_repeats_with_the_seed()
     {
         byte[] Run()
