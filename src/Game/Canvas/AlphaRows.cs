@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace WhiskerClinic.Game.Canvas;
 
@@ -15,6 +16,23 @@ public static class AlphaRows
 
     /// <summary>The alpha byte of a pixel word in its place.</summary>
     public static uint AlphaBits(byte alpha) => (uint)alpha << AlphaShift;
+
+    /// <summary>
+    /// Asks the cache for the lines of a row segment ahead of use: stamp rows lie a whole canvas row apart, too
+    /// far for the hardware to guess on big canvases. A prefetch never faults, so a stale address is harmless.
+    /// </summary>
+    public static unsafe void Prefetch(byte[] buffer, int start, int count)
+    {
+        if (!Sse.IsSupported || count <= 0)
+        {
+            return;
+        }
+        ref var first = ref buffer[start * 4];
+        for (var b = 0; b < count * 4; b += 64)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
+        }
+    }
 
     /// <summary>Sets the alpha of <paramref name="count"/> pixels from pixel <paramref name="start"/>; R, G, B stay.</summary>
     public static int SetAlpha(byte[] pixels, int start, int count, byte alpha)

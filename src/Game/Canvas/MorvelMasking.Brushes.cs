@@ -37,6 +37,10 @@ public partial class MorvelMasking
         long minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (var q = 0; q < s.Rows; q++)
         {
+            if (q + PrefetchRows < s.Rows)
+            {
+                PrefetchRow(s, x, y, q + PrefetchRows, source);
+            }
             var py = (long)y + q - b;
             if (py < 0 || py >= texHeight)
             {
@@ -63,6 +67,33 @@ public partial class MorvelMasking
             MarkChanged((int)minX, (int)minY, (int)maxX, (int)maxY);
         }
         CheckAlphaPrecentage();
+    }
+
+    /// <summary>How many stamp rows ahead the cache is asked for; only canvases wider than this many pixels gain from it.</summary>
+    private const int PrefetchRows = 4;
+
+    private const int PrefetchMinWidth = 1536;
+
+    private void PrefetchRow(CircleSpans s, int x, int y, int q, byte[]? source)
+    {
+        if (texWidth < PrefetchMinWidth)
+        {
+            return;
+        }
+        var py = (long)y + q - s.Size;
+        var x0 = Math.Max(0L, (long)x + s.Left[q]);
+        var x1 = Math.Min(texWidth - 1L, (long)x + s.Right[q]);
+        if (py < 0 || py >= texHeight || x0 > x1)
+        {
+            return;
+        }
+        var start = (int)(py * texWidth + x0);
+        var count = (int)(x1 - x0 + 1);
+        AlphaRows.Prefetch(pixels, start, count);
+        if (source is not null)
+        {
+            AlphaRows.Prefetch(source, start, count);
+        }
     }
 
     /// <summary>
