@@ -1,0 +1,263 @@
+using WhiskerClinic.Game.Canvas;
+using WhiskerClinic.Game.Tests.Support;
+using WhiskerClinic.Platform.Diagnostics;
+using WhiskerClinic.Platform.Hosting;
+using WhiskerClinic.Platform.Objects;
+using WhiskerClinic.Platform.Rendering;
+
+namespace WhiskerClinic.Game.Tests.Canvas;
+
+[Collection(StaticStateCollection.Name)]
+public class CompletionTests
+{
+    public CompletionTests() => StandIns.Reset();
+
+    /// <summary>A 100 × 100 picture whose first <paramref name="transparent"/> pixels have alpha 0.</summary>
+    private static Texture PictureWithTransparent(int transparent, int side = 100)
+    {
+        var t = CanvasScenes.Picture(side, side);
+        for (var p = 0; p < transparent; p++)
+        {
+            t.Pixels[4 * p + 3] = 0;
+        }
+        return t;
+    }
+
+    /// <summary>Stamps that change nothing: size 1 at a transparent corner pixel.</summary>
+    private static void IdleStamps(MorvelMasking canvas, int count)
+    {
+        for (var n = 0; n < count; n++)
+        {
+            canvas.DrawCircle(0, 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(9000, 80f)]
+    [InlineData(5000, 0f)]
+    [InlineData(0, -100f)]
+    [InlineData(3000, -40f)]
+    public void The_percentage_is_plus_one_per_transparent_and_minus_one_per_other_pixel(int transparent, float expected)
+    {
+        CanvasMeasure.Percentage(transparent, 100 * 100).Should().Be(expected);
+        LiteralCanvas.Measure(PictureWithTransparent(transparent).Pixels).Should().Be(expected);
+    }
+
+    [Fact]
+    public void Twenty_nine_stamps_never_measure_and_the_thirtieth_does()
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(PictureWithTransparent(3000), c => c.brushSize = 1);
+        using var _ = host;
+        var reports = new List<float>();
+        canvas.OnPrecentageAlphaChange += reports.Add;
+
+        IdleStamps(canvas, 29);
+        reports.Should().BeEmpty();
+        IdleStamps(canvas, 1);
+        reports.Should().Equal(-40f);
+        canvas.TotalPainted.Should().Be(-40f);
+        IdleStamps(canvas, 30);
+        reports.Should().HaveCount(2);
+    }
+
+    [Fact]
+    public void A_line_advances_the_countdown_once_per_stamp()
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(CanvasScenes.Picture(24, 4), c => c.brushSize = 1);
+        using var _ = host;
+
+        canvas.DrawLine(0, 0, 20, 0);
+
+        canvas.checkAlphaValue.Should().Be(27);
+    }
+
+    [Fact]
+    public void Without_a_listener_nothing_is_reported_or_completed()
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(PictureWithTransparent(10000), c => c.Complete = 50f);
+        using var _ = host;
+
+        IdleStamps(canvas, 90);
+
+        canvas.TotalPainted.Should().Be(0f);
+        canvas.completed.Should().BeFalse();
+    }
+
+    [Theory]
+    [InlineData(9000, true)]
+    [InlineData(8999, false)]
+    public void Erase_style_completes_at_the_first_measurement_at_or_past_the_threshold(int transparent, bool completes)
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(PictureWithTransparent(transparent), c =>
+        {
+            c.brushSize = 1;
+            c.Complete = 80f;
+        });
+        using var _ = host;
+        canvas.OnPrecentageAlphaChange += _ => { };
+
+        IdleStamps(canvas, 30);
+
+        canvas.completed.Should().Be(completes);
+        if (completes)
+        {
+            // Transparent at once, on the texture too, not at the next frame's upload.
+            canvas.TransparentCount.Should().Be(100 * 100);
+            canvas.drawingTexture!.Pixels.Where((_, i) => i % 4 == 3).Should().AllSatisfy(a => a.Should().Be(0));
+            host.Engine.Log.Entries.Select(e => e.Message).Should().Contain("part2");
+        }
+    }
+
+    [Fact]
+    public void Restore_style_completes_once_when_at_most_ten_percent_is_transparent()
+    {
+        var picture = CanvasScenes.Picture(100, 100);
+        var (host, canvas) = CanvasScenes.WithPicture(picture, c =>
+        {
+            c.isInitialAlphaZero = true;
+            c.brushSize = 5;
+            c.paintColor = new Color32(0, 0, 0, 255);
+            c.Complete = -80f;
+        });
+        using var _ = host;
+        var reports = new List<float>();
+        canvas.OnPrecentageAlphaChange += reports.Add;
+        var random = new Random(3);
+
+        for (var n = 0; n < 600; n++)
+        {
+            canvas.DrawCircle(random.Next(100), random.Next(100));
+        }
+
+        var firstDone = reports.FindIndex(p => p <= -80f);
+        firstDone.Should().BeGreaterThan(0);
+        reports.Take(firstDone).Should().AllSatisfy(p => p.Should().BeGreaterThan(-80f));
+        canvas.completed.Should().BeTrue();
+        host.Engine.Log.Entries.Count(e => e.Message == "part1").Should().Be(1);
+        canvas.pixels.Should().Equal(picture.Pixels);
+    }
+
+    [Fact]
+    public void Painting_on_after_completion_neither_clears_again_nor_repeats_the_hooks()
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(PictureWithTransparent(10000), c =>
+        {
+            c.brushSize = 1;
+            c.Complete = 50f;
+        }, sceneName: "3.ASMR Eye", objectName: "pus Object");
+        using var _ = host;
+        host.Engine.CreateObject("level").AddComponent<StandIns.Eye>();
+        canvas.OnPrecentageAlphaChange += _ => { };
+
+        IdleStamps(canvas, 30);
+        canvas.paintColor = new Color32(0, 0, 0, 200);
+        canvas.DrawCircle(50, 50);
+        canvas.paintColor = new Color32(0, 0, 0, 0);
+        IdleStamps(canvas, 59);
+
+        StandIns.Calls.Should().Equal("EyeClean.EarBudComplete");
+        host.Engine.Log.Entries.Count(e => e.Message == "part2").Should().Be(1);
+        canvas.TransparentCount.Should().Be(100 * 100 - 3);
+    }
+
+    public static TheoryData<bool, string, string, string[]> HookCases => new()
+    {
+        { true, "4.ASMR Lips", "Honey Object", ["LipClean.HoneyDoneStep"] },
+        { true, "6.Lip Art", "Lips Area", ["LipArt.ChangeBrush"] },
+        { true, "7.Eye Art", "Eyelid", ["EyeArt.ChangeBrush"] },
+        { true, "6.Lip Art", "Honey Object", ["LipClean.HoneyDoneStep", "LipArt.ChangeBrush"] },
+        { true, "3.ASMR Eye", "pus Object", [] },
+        { false, "4.ASMR Lips", "Hair Object", ["LipClean.HairDoneStep"] },
+        { false, "3.ASMR Eye", "pus Object", ["EyeClean.EarBudComplete"] },
+        { false, "3.ASMR Eye", "inside pus", ["EyeClean.PusFade", "SoundManager.PlayRandomParticle"] },
+        { false, "4.ASMR Lips", "inside pus", ["LipClean.PusCanvasStep"] },
+        { false, "4.ASMR Lips", "pus Object", [] },
+        { false, "6.Lip Art", "Lips Area", [] },
+        { false, "Sandbox", "Hair Object", ["LipClean.HairDoneStep"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HookCases))]
+    public void Completion_calls_the_hooks_chosen_by_object_and_scene_name_in_table_order(bool restore, string scene, string name, string[] expected)
+    {
+        var (host, canvas) = CompletingCanvas(restore, scene, name, e =>
+        {
+            e.CreateObject("eye").AddComponent<StandIns.Eye>();
+            e.CreateObject("lips").AddComponent<StandIns.Lips>().pusMasks.Add(e.CreateObject("pus mask"));
+            e.CreateObject("eye art").AddComponent<StandIns.EyeArtLevel>();
+            e.CreateObject("lip art").AddComponent<StandIns.LipArtLevel>();
+            e.CreateObject("SoundManager").AddComponent<StandIns.Sounds>();
+        });
+        using var _ = host;
+
+        IdleStamps(canvas, 30);
+
+        canvas.completed.Should().BeTrue();
+        StandIns.Calls.Should().Equal(expected);
+    }
+
+    public static TheoryData<string, string, string> MissingTargetCases => new()
+    {
+        { "3.ASMR Eye", "pus Object", "no live EyeClean" },
+        { "4.ASMR Lips", "Hair Object", "no live LipClean" },
+        { "4.ASMR Lips", "inside pus", "has no pus mask" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingTargetCases))]
+    public void A_missing_or_empty_target_is_logged_and_skipped(string scene, string name, string warning)
+    {
+        var (host, canvas) = CompletingCanvas(false, scene, name, e =>
+        {
+            if (scene == "4.ASMR Lips" && name == "inside pus")
+            {
+                e.CreateObject("lips").AddComponent<StandIns.Lips>();
+            }
+        });
+        using var _ = host;
+
+        IdleStamps(canvas, 30);
+
+        canvas.completed.Should().BeTrue();
+        StandIns.Calls.Should().BeEmpty();
+        host.Engine.Log.Entries.Should().Contain(e => e.Level == LogLevel.Warning && e.Message.Contains(warning));
+    }
+
+    [Fact]
+    public void A_destroyed_controller_is_skipped()
+    {
+        var (host, canvas) = CompletingCanvas(true, "7.Eye Art", "Eyelid", e => e.CreateObject("eye art").AddComponent<StandIns.EyeArtLevel>());
+        using var _ = host;
+        var stale = Levels.Art.EyeArt.instance!;
+        stale.Object.Destroy();
+        host.RunFrames(1);
+        Levels.Art.EyeArt.instance = stale;
+
+        IdleStamps(canvas, 30);
+
+        StandIns.Calls.Should().BeEmpty();
+        canvas.completed.Should().BeTrue();
+    }
+
+    /// <summary>A canvas whose 30th stamp completes it: fully transparent for erase, fully opaque for restore.</summary>
+    private static (HeadlessHost, MorvelMasking) CompletingCanvas(bool restore, string scene, string name, Action<Engine> level)
+    {
+        MorvelMasking? canvas = null;
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register(scene, e =>
+        {
+            CanvasScenes.AddCamera(e);
+            e.CreateObject("EventSystem");
+            level(e);
+            canvas = CanvasScenes.AddCanvas(e, PictureWithTransparent(restore ? 0 : 64 * 64, 64), c =>
+            {
+                c.brushSize = 1;
+                c.Complete = restore ? -80f : 80f;
+                c.paintColor = new Color32(0, 0, 0, restore ? (byte)255 : (byte)0);
+            }, name);
+        });
+        host.Start(scene);
+        canvas!.OnPrecentageAlphaChange += _ => { };
+        return (host, canvas);
+    }
+}
