@@ -79,6 +79,7 @@ public sealed class DesktopHost : IDisposable
     public const float ShakeSeconds = 0.25f;
 
     private double shakeUntil;
+    private readonly FrameStats stats = new();
 
     private void Shake() => shakeUntil = engine.Time.RealTime + ShakeSeconds;
 
@@ -118,7 +119,9 @@ public sealed class DesktopHost : IDisposable
             {
                 input.Read(engine.Input, box);
             }
+            var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.Tick(dt);
+            stats.Add(Raylib.GetFrameTime(), System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
             frames++;
             var last = settings.Frames is { } limit && frames >= limit;
             if (last && settings.ScreenshotFile is { } file)
@@ -141,6 +144,10 @@ public sealed class DesktopHost : IDisposable
             // Closed by hand: draw the final frame once more to save it.
             pendingShots.Add(closingShot);
             DrawFrame();
+        }
+        if (stats.Summary() is { } summary)
+        {
+            engine.Log.Info(summary);
         }
         engine.Log.Info($"Window closed after {frames} frames.");
         return 0;

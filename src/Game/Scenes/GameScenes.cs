@@ -15,7 +15,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneCatalogue.Loading, LoadingScreenScene.Build);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e));
+        engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e, brushSize: 64));
         GalleryScene.Register(engine);
     }
 }
