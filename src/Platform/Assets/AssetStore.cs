@@ -211,6 +211,15 @@ public sealed class AssetStore
             return new ArtRequest(k, w, h);
         }));
 
+    /// <summary>Stops every preload still running (the engine shuts down).</summary>
+    public void StopPreloads()
+    {
+        foreach (var job in preloads)
+        {
+            job.Stop();
+        }
+    }
+
     /// <summary>Moves finished preloads into the store and logs their problems (main thread).</summary>
     internal void AdoptPreloaded()
     {

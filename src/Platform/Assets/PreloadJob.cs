@@ -11,17 +11,29 @@ public sealed class PreloadJob
 {
     private readonly AssetStore store;
     private readonly Task work;
+    private readonly CancellationTokenSource cancel = new();
     private int completed;
 
     internal PreloadJob(AssetStore store, IReadOnlyList<ArtRequest> requests, Func<ArtRequest, SvgRenderResult?> render)
     {
         this.store = store;
         Total = requests.Count;
-        work = Task.Run(() => Parallel.ForEach(requests, request =>
+        var options = new ParallelOptions { CancellationToken = cancel.Token };
+        work = Task.Run(() =>
         {
-            Finished.Enqueue((request, render(request)));
-            Interlocked.Increment(ref completed);
-        }));
+            try
+            {
+                Parallel.ForEach(requests, options, request =>
+                {
+                    Finished.Enqueue((request, render(request)));
+                    Interlocked.Increment(ref completed);
+                });
+            }
+            catch (OperationCanceledException)
+            {
+                // Stopped on shutdown: what is not rendered is simply rendered again next time.
+            }
+        });
     }
 
     /// <summary>Pieces of art asked for.</summary>
@@ -37,6 +49,13 @@ public sealed class PreloadJob
 
     /// <summary>Results waiting for the main thread (null: the file is not there).</summary>
     internal ConcurrentQueue<(ArtRequest Request, SvgRenderResult? Result)> Finished { get; } = new();
+
+    /// <summary>Stops starting new pieces and waits for the ones in hand, so nothing writes the cache after shutdown.</summary>
+    internal void Stop()
+    {
+        cancel.Cancel();
+        work.Wait();
+    }
 
     /// <summary>Blocks until every piece is finished, then hands them to the store (call on the main thread).</summary>
     public void Wait()

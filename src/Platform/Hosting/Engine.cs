@@ -668,6 +668,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Assets.StopPreloads();
         Prefs.Save();
         fileLog?.Dispose();
         Trace.Dispose();
