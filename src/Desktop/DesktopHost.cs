@@ -42,11 +42,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, starts the scene and runs frames until the window closes or the frame limit; returns the exit code.</summary>
     public int Run(string sceneName)
     {
+        // The first scene is built on a worker while the window opens (both take a while); the main thread
+        // waits for it before it touches the engine again, so game code never runs on two threads at once.
+        var building = Task.Run(() => engine.Start(sceneName));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
+            building.Wait();
             engine.Log.Error("The window could not be opened (is there a display?).");
             return 1;
         }
@@ -54,8 +58,9 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        OpenAudio();
+        building.Wait();
         font = GameFont.Load(Path.Combine(engine.Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), "fonts"), engine.Log);
+        OpenAudio();
         engine.TextMeasurer = font;
         renderer = new DrawListRenderer(textures, font);
         engine.ScreenCapture = new ViewCapture(() => view);
@@ -67,8 +72,6 @@ public sealed class DesktopHost : IDisposable
         }
         engine.Device.QuitRequested += RequestQuit;
         engine.Device.Vibrated += Shake;
-
-        engine.Start(sceneName);
         return Loop();
     }
 

@@ -13,13 +13,13 @@ public static class StartupScene
 
     public static void Build(Engine e)
     {
-        // The rest of the art renders on worker threads while the logo shows, so later scenes find it ready.
-        e.Assets.PreloadAll(e.Screen.UiScale);
         SceneKit.Camera(e);
         var canvas = SceneKit.Canvas(e);
         SceneKit.Picture(e, canvas.Transform, "Background", "bg-loading", new Vector2(540, 960), new Vector2(1080, 1920));
         SceneKit.Picture(e, canvas.Transform, "Logo", "logo-badge", new Vector2(540, 1100), new Vector2(520, 520));
         SceneKit.Caption(e, canvas.Transform, "Title", "Whisker Clinic", new Vector2(540, 760), 110);
+
+        e.CreateObject("Art Preloader").AddComponent<ArtPreloader>();
 
         var settings = e.Settings;
         var service = e.CreateObject("MobAdsNetwork");
