@@ -13,6 +13,8 @@ public static class GameScenes
     {
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(SceneCatalogue.Loading, LoadingScreenScene.Build);
+        engine.Scenes.Register(SceneCatalogue.MainMenu, MainMenuScene.Build);
+        engine.Scenes.Register(SceneCatalogue.ModeSelection, ModeSelectionScene.Build);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
