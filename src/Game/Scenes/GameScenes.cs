@@ -15,6 +15,8 @@ public static class GameScenes
         engine.Scenes.Register(SceneCatalogue.Loading, LoadingScreenScene.Build);
         engine.Scenes.Register(SceneCatalogue.MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(SceneCatalogue.ModeSelection, ModeSelectionScene.Build);
+        engine.Scenes.Register(SceneCatalogue.LipSelection, LevelSelectionScene.BuildRat);
+        engine.Scenes.Register(SceneCatalogue.EyeSelection, LevelSelectionScene.BuildCat);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }

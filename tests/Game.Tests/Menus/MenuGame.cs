@@ -13,7 +13,7 @@ namespace WhiskerClinic.Game.Tests.Menus;
 /// <summary>A headless game started on one scene, with helpers to tap, find and read the trace.</summary>
 public sealed class MenuGame : IDisposable
 {
-    public MenuGame(string scene, IReadOnlyDictionary<string, int>? stored = null, Action? beforeStart = null)
+    public MenuGame(string scene, IReadOnlyDictionary<string, int>? stored = null, Action? beforeStart = null, Action<Engine>? register = null)
     {
         Host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults() });
         GameBoot.Configure(Host.Engine, AdOutcome.Ok, ConsentOutcome.Accept);
@@ -21,6 +21,7 @@ public sealed class MenuGame : IDisposable
         {
             Host.Engine.Prefs.SetInt(key, value);
         }
+        register?.Invoke(Host.Engine);
         beforeStart?.Invoke();
         Host.Start(scene);
         Host.RunFrames(2);
