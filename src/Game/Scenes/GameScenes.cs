@@ -13,6 +13,10 @@ public static class GameScenes
     {
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(SceneCatalogue.Loading, LoadingScreenScene.Build);
+        engine.Scenes.Register(SceneCatalogue.MainMenu, MainMenuScene.Build);
+        engine.Scenes.Register(SceneCatalogue.ModeSelection, ModeSelectionScene.Build);
+        engine.Scenes.Register(SceneCatalogue.LipSelection, LevelSelectionScene.BuildRat);
+        engine.Scenes.Register(SceneCatalogue.EyeSelection, LevelSelectionScene.BuildCat);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e, brushSize: 64));

@@ -5,7 +5,7 @@ using WhiskerClinic.Platform.Rendering;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class BrushTests
 {
     private static HashSet<(int, int)> StampAt(int size, int x, int y, int canvasSize = 40)

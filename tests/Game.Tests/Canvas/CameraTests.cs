@@ -8,7 +8,7 @@ using WhiskerClinic.Platform.Rendering;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class CameraTests
 {
     private static (HeadlessHost Host, Camera Cam) Scene(float size, int width = 540, int height = 960)

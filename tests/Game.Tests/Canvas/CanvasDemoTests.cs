@@ -6,7 +6,7 @@ using WhiskerClinic.Platform.Hosting;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class CanvasDemoTests
 {
     [Fact]

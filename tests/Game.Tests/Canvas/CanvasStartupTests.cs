@@ -7,7 +7,7 @@ using WhiskerClinic.Platform.Rendering;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class CanvasStartupTests
 {
     private static string[] Lines(HeadlessHost host, LogLevel level) =>

@@ -7,7 +7,7 @@ using WhiskerClinic.Platform.Input;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CompanionTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("canvas-tests-").FullName;

@@ -7,7 +7,7 @@ using WhiskerClinic.Platform.Rendering;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class PaintingLoopTests
 {
     private static (HeadlessHost Host, MorvelMasking Canvas) Scene(int size, Action<MorvelMasking>? configure = null) =>

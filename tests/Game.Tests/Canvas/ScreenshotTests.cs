@@ -4,7 +4,7 @@ using WhiskerClinic.Platform.Rendering;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
-[Collection(StaticStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class ScreenshotTests
 {
     private sealed class FakeScreen : IScreenCapture

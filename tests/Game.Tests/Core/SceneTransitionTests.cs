@@ -1,5 +1,4 @@
 using WhiskerClinic.Game.Core;
-using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Game.Tests.Support;
 using WhiskerClinic.Platform.Diagnostics;
 
@@ -8,7 +7,14 @@ namespace WhiskerClinic.Game.Tests.Core;
 [Collection(GameStateCollection.Name)]
 public class SceneTransitionTests
 {
-    private static PlaceholderScreen Screen(GameHost game) => game.Engine.FindObjectOfType<PlaceholderScreen>()!;
+    /// <summary>A screen of the main menu's scene that leaves through the shared transition.</summary>
+    private static TransitionStarter Screen(GameHost game) =>
+        game.Engine.FindObjectOfType<TransitionStarter>() ?? game.Engine.CreateObject("Leaver").AddComponent<TransitionStarter>();
+
+    public sealed class TransitionStarter : WhiskerClinic.Platform.Objects.Behaviour
+    {
+        public void Go(int sceneNumber) => StartCoroutine(SceneTransition.FadeToScene(sceneNumber));
+    }
 
     private static string Active(GameHost game) => game.Engine.Scenes.ActiveSceneName;
 
@@ -59,7 +65,7 @@ public class SceneTransitionTests
         using var game = GameHost.AtMainMenu();
         var fader = ScreenFader.instance!;
 
-        game.Engine.FindObjectOfType<PlaceholderScreen>()!.StartCoroutine(SceneTransition.FadeToScene(number));
+        Screen(game).Go(number);
         game.Host.RunSeconds(3f);
 
         game.Logs(LogLevel.Error).Should().ContainSingle().Which.Should().Contain($"FadeToScene: {number} ");

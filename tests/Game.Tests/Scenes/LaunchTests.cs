@@ -163,14 +163,17 @@ public class LaunchTests
             }
         };
 
-        pointer.Tap(pointer.FromUi(PlaceholderScenes.ExitButton(0)));
+        // The play button rises into place first.
+        game.Host.RunSeconds(2f);
+        pointer.Tap(pointer.FromUi(MainMenuScene.PlayButton));
         game.Host.RunUntil(() => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.ModeSelection, 8f).Should().BeTrue();
 
         game.ScenesLoaded().Should().EndWith([SceneCatalogue.MainMenu, SceneCatalogue.Loading, SceneCatalogue.ModeSelection]);
         fills.Should().Contain(f => f > 0.3f && f < 0.7f, "the bar is seen partly filled");
         game.Trace("sound").Should().NotBeEmpty("the button clicks");
 
-        pointer.Tap(pointer.FromUi(PlaceholderScenes.ExitButton(4)));
+        game.Host.RunSeconds(1f);
+        pointer.Tap(pointer.FromUi(ModeSelectionScene.BackButton));
         game.Host.RunUntil(() => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.MainMenu, 8f).Should().BeTrue();
         MainMenuLoads(game).Should().Be(2);
         game.Engine.Exceptions.Should().BeEmpty();

@@ -1,0 +1,30 @@
+using WhiskerClinic.Game.Core;
+
+namespace WhiskerClinic.Game.Menus;
+
+/// <summary>The cat's (eye-art) level locks, counted by "UnlockedLevelsCat".</summary>
+public sealed class LevelManagerCat : LevelButtonLocks
+{
+    public static LevelManagerCat? instance;
+
+    static LevelManagerCat() => GameStatics.Register(() => instance = null);
+
+    protected override void SetInstance() => instance = this;
+
+    protected override int LoadCount()
+    {
+        if (Engine.Prefs.HasKey(PrefKeys.UnlockedLevelsCat))
+        {
+            GameManager.unlockedLevels = Engine.Prefs.GetInt(PrefKeys.UnlockedLevelsCat, GameManager.unlockedLevels);
+        }
+        return GameManager.unlockedLevels;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

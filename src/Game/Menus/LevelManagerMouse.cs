@@ -1,0 +1,30 @@
+using WhiskerClinic.Game.Core;
+
+namespace WhiskerClinic.Game.Menus;
+
+/// <summary>The rat's (lip-art) level locks, counted by "UnlockedLevelsRat".</summary>
+public sealed class LevelManagerMouse : LevelButtonLocks
+{
+    public static LevelManagerMouse? instance;
+
+    static LevelManagerMouse() => GameStatics.Register(() => instance = null);
+
+    protected override void SetInstance() => instance = this;
+
+    protected override int LoadCount()
+    {
+        if (Engine.Prefs.HasKey(PrefKeys.UnlockedLevelsRat))
+        {
+            GameManager.unlockedLevelsRat = Engine.Prefs.GetInt(PrefKeys.UnlockedLevelsRat, GameManager.unlockedLevelsRat);
+        }
+        return GameManager.unlockedLevelsRat;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
