@@ -105,17 +105,19 @@ public sealed class HouseAdOverlay : IOverlay
     private void DrawBanner(DrawContext c, Screen screen, BannerView b)
     {
         var s = screen.UiScale;
-        var (w, h) = b.Size == AdSize.MediumRectangle ? (600f * s, 500f * s) : (screen.Width, 150f * s);
+        // Kept small enough that the game's corner buttons stay in sight under a banner at the top.
+        var (w, h) = b.Size == AdSize.MediumRectangle ? (420f * s, 350f * s) : (screen.Width, 100f * s);
         var x = (screen.Width - w) / 2f;
         var y = b.Position switch
         {
             AdPosition.Bottom => 0f,
             AdPosition.Center => (screen.Height - h) / 2f,
-            _ => screen.Height - h,
+            // The medium rectangle sits under the top button row, the strip at the very top.
+            _ => b.Size == AdSize.MediumRectangle ? screen.Height - h - 230f * s : screen.Height - h,
         };
         Rect(c, x, y, w, h, Plum);
         Rect(c, x + 6 * s, y + 6 * s, w - 12 * s, h - 12 * s, b.Size == AdSize.MediumRectangle ? Mint : Coral);
-        c.ScreenText("Whisker Clinic", new Vector2(x + 30 * s, y + h / 2f - 28 * s), 56 * s, Cream, Depth);
+        c.ScreenText("Whisker Clinic", new Vector2(x + 30 * s, y + h / 2f - 22 * s), 44 * s, Cream, Depth);
     }
 
     private void DrawFullScreen(DrawContext c, Screen screen, FullScreen ad)
