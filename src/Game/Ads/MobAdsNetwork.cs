@@ -48,7 +48,7 @@ public sealed partial class MobAdsNetwork : Behaviour, ISecondaryInitializationL
     public string AdsAppOpen = "ca-app-pub-3940256099942544/3419835294";
 
     /// <summary>Store host and page of the app (the store link), from settings.</summary>
-    public string StoreHost = "play.google.com";
+    public string StoreHost = "store.example";
 
     private bool isAdRunning;
     private bool isAdClosed;

@@ -33,9 +33,9 @@ public static class GameSettings
         .Add(AdsAppOpenRequired, false)
         .Add(SecondaryGameId, "0000000")
         .Add(SecondaryTestMode, true)
-        .Add(StoreHost, "play.google.com")
+        .Add(StoreHost, "store.example")
         .Add(PackageName, "com.whiskerclinic.game")
         .Add(SettingKeys.ApplicationIdentifier, "com.whiskerclinic.game")
         .Add(WebsiteLink, "https://whiskerclinic.example/privacy")
-        .Add(SettingKeys.AllowedUrlHosts, ["play.google.com", "whiskerclinic.example"]);
+        .Add(SettingKeys.AllowedUrlHosts, ["store.example", "whiskerclinic.example"]);
 }

@@ -110,7 +110,7 @@ public sealed class MainMenuScript : Behaviour
     public void OnClickRateUs()
     {
         G_Analytics.LogEvent("MainMenu", "RateUsBtn", 0);
-        var host = Engine.Settings.GetString(GameSettings.StoreHost, "play.google.com");
+        var host = Engine.Settings.GetString(GameSettings.StoreHost, "store.example");
         var id = Engine.Settings.GetString(SettingKeys.ApplicationIdentifier);
         Engine.Device.OpenUrl(DeviceServices.BuildUrl(host, StoreDetailsPath, [("id", id)]));
     }

@@ -235,6 +235,6 @@ public class FullScreenAdTests
         game.Ads.RateUs();
 
         var launcher = (Platform.Device.RecordingUrlLauncher)game.Engine.Device.UrlLauncher;
-        launcher.Opened.Should().ContainSingle().Which.Should().Be("https://play.google.com/store/apps/details?id=com.whiskerclinic.game");
+        launcher.Opened.Should().ContainSingle().Which.Should().Be("https://store.example/store/apps/details?id=com.whiskerclinic.game");
     }
 }

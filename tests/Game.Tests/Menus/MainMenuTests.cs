@@ -65,7 +65,7 @@ public class MainMenuTests
         game.Tap(MainMenuScene.RateButton);
 
         game.Trace("url").Select(e => (string?)e["url"]).Should()
-            .Equal("https://play.google.com/store/apps/details?id=com.whiskerclinic.game");
+            .Equal("https://store.example/store/apps/details?id=com.whiskerclinic.game");
         game.DesignEvents.Should().Contain("MainMenu:RateUsBtn:0");
     }
 

@@ -11,16 +11,16 @@ public class OpenUrlTests
     {
         var host = new HeadlessHost(new EngineOptions
         {
-            SettingDefaults = new SettingDefaults().Add(SettingKeys.AllowedUrlHosts, ["play.google.com", "whiskerclinic.example"]),
+            SettingDefaults = new SettingDefaults().Add(SettingKeys.AllowedUrlHosts, ["store.example", "whiskerclinic.example"]),
         });
         var launcher = (RecordingUrlLauncher)host.Engine.Device.UrlLauncher;
         return (host, launcher);
     }
 
     [Theory]
-    [InlineData("https://play.google.com/store/apps/details?id=com.whiskerclinic.game")]
+    [InlineData("https://store.example/store/apps/details?id=com.whiskerclinic.game")]
     [InlineData("https://WhiskerClinic.Example/privacy")]
-    [InlineData("https://play.google.com:443/store")]
+    [InlineData("https://store.example:443/store")]
     public void An_https_address_to_an_allowed_host_is_launched_as_one_argument(string url)
     {
         var (host, launcher) = Host();
@@ -34,17 +34,17 @@ public class OpenUrlTests
     }
 
     [Theory]
-    [InlineData("http://play.google.com/store")]
+    [InlineData("http://store.example/store")]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("https://evil.example/store")]
-    [InlineData("https://play.google.com.evil.example/")]
-    [InlineData("https://play.google.com@evil.example/")]
-    [InlineData("https://user@play.google.com/")]
-    [InlineData("https://play.google.com:8443/")]
-    [InlineData("https://play.google.com/a b")]
-    [InlineData("https://play.google.com/\n--flag")]
-    [InlineData("//play.google.com/store")]
+    [InlineData("https://store.example.evil.example/")]
+    [InlineData("https://store.example@evil.example/")]
+    [InlineData("https://user@store.example/")]
+    [InlineData("https://store.example:8443/")]
+    [InlineData("https://store.example/a b")]
+    [InlineData("https://store.example/\n--flag")]
+    [InlineData("//store.example/store")]
     [InlineData("/store/apps/details")]
     [InlineData("https://")]
     [InlineData("not a url")]
@@ -67,15 +67,15 @@ public class OpenUrlTests
     {
         using var host = new HeadlessHost();
 
-        host.Engine.Device.OpenUrl("https://play.google.com/").Should().BeFalse();
+        host.Engine.Device.OpenUrl("https://store.example/").Should().BeFalse();
     }
 
     [Fact]
     public void A_built_address_escapes_its_values_so_they_cannot_add_parameters()
     {
-        var url = DeviceServices.BuildUrl("play.google.com", "/store/apps/details", [("id", "com.a&x=1 #frag"), ("hl", "fr")]);
+        var url = DeviceServices.BuildUrl("store.example", "/store/apps/details", [("id", "com.a&x=1 #frag"), ("hl", "fr")]);
 
-        url.Should().Be("https://play.google.com/store/apps/details?id=com.a%26x%3D1%20%23frag&hl=fr");
+        url.Should().Be("https://store.example/store/apps/details?id=com.a%26x%3D1%20%23frag&hl=fr");
         var (host, launcher) = Host();
         using var _ = host;
         host.Engine.Device.OpenUrl(url).Should().BeTrue();
@@ -89,7 +89,7 @@ public class OpenUrlTests
         using var __ = host;
         host.Engine.Device.UrlLauncher = new ThrowingLauncher();
 
-        host.Engine.Device.OpenUrl("https://play.google.com/").Should().BeFalse();
+        host.Engine.Device.OpenUrl("https://store.example/").Should().BeFalse();
 
         host.Engine.Log.Entries.Should().ContainSingle(e => e.Level == LogLevel.Warning && e.Message.Contains("no opener"));
     }
@@ -97,12 +97,12 @@ public class OpenUrlTests
     [Fact]
     public void The_system_opener_gets_the_address_as_its_only_argument_without_a_shell()
     {
-        var info = SystemUrlLauncher.StartInfo("https://play.google.com/?id=a;rm -rf ~", "xdg-open");
+        var info = SystemUrlLauncher.StartInfo("https://store.example/?id=a;rm -rf ~", "xdg-open");
 
         info.UseShellExecute.Should().BeFalse();
         info.FileName.Should().Be("xdg-open");
         info.Arguments.Should().BeEmpty();
-        info.ArgumentList.Should().Equal("https://play.google.com/?id=a;rm -rf ~");
+        info.ArgumentList.Should().Equal("https://store.example/?id=a;rm -rf ~");
     }
 
     private sealed class ThrowingLauncher : IUrlLauncher

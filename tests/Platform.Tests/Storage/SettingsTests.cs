@@ -13,7 +13,7 @@ public class SettingsTests
         .Add("ads.testMode", true)
         .Add("ads.retrySeconds", 2.5)
         .Add(SettingKeys.ApplicationIdentifier, "com.whiskerclinic.game")
-        .Add(SettingKeys.AllowedUrlHosts, ["play.google.com", "whiskerclinic.example"]);
+        .Add(SettingKeys.AllowedUrlHosts, ["store.example", "whiskerclinic.example"]);
 
     private static Engine EngineIn(string? folder) =>
         new(new EngineOptions { DataFolder = folder, SettingDefaults = GameDefaults() });
@@ -26,7 +26,7 @@ public class SettingsTests
         settings.GetBool("ads.testMode").Should().BeTrue();
         settings.GetNumber("ads.retrySeconds").Should().Be(2.5);
         settings.GetString(SettingKeys.ApplicationIdentifier).Should().Be("com.whiskerclinic.game");
-        settings.GetStringList(SettingKeys.AllowedUrlHosts).Should().Equal("play.google.com", "whiskerclinic.example");
+        settings.GetStringList(SettingKeys.AllowedUrlHosts).Should().Equal("store.example", "whiskerclinic.example");
         settings.GetBool(SettingKeys.InternetReachable).Should().BeTrue("the platform's own default");
     }
 
@@ -87,7 +87,7 @@ public class SettingsTests
 
         engine.Settings.GetBool("ads.testMode").Should().BeTrue();
         engine.Settings.GetNumber("ads.retrySeconds").Should().Be(2.5);
-        engine.Settings.GetStringList(SettingKeys.AllowedUrlHosts).Should().Equal("play.google.com", "whiskerclinic.example");
+        engine.Settings.GetStringList(SettingKeys.AllowedUrlHosts).Should().Equal("store.example", "whiskerclinic.example");
         engine.Settings.GetString("ads.bannerUnit").Should().Be("unit-2");
         Warnings(engine).Should().Be(1);
         File.Exists(dir.File(Settings.FileName + ".corrupt")).Should().BeFalse("a readable file stays where its editor put it");
