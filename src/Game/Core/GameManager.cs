@@ -154,25 +154,19 @@ public sealed class GameManager : Behaviour
         return stored < 1 ? 1 : stored;
     }
 
-    private static bool TryUnlockCat(Prefs prefs)
-    {
-        if (unlockedLevels > CatLevelLimit - 1)
-        {
-            return false;
-        }
-        unlockedLevels++;
-        prefs.SetInt(PrefKeys.UnlockedLevelsCat, unlockedLevels);
-        return true;
-    }
+    private static bool TryUnlockCat(Prefs prefs) => TryUnlock(prefs, ref unlockedLevels, CatLevelLimit, PrefKeys.UnlockedLevelsCat);
 
-    private static bool TryUnlockRat(Prefs prefs)
+    private static bool TryUnlockRat(Prefs prefs) => TryUnlock(prefs, ref unlockedLevelsRat, RatLevelLimit, PrefKeys.UnlockedLevelsRat);
+
+    /// <summary>One more level of a track, up to its limit; the new count is stored (the caller flushes).</summary>
+    private static bool TryUnlock(Prefs prefs, ref int count, int limit, string key)
     {
-        if (unlockedLevelsRat > RatLevelLimit - 1)
+        if (count > limit - 1)
         {
             return false;
         }
-        unlockedLevelsRat++;
-        prefs.SetInt(PrefKeys.UnlockedLevelsRat, unlockedLevelsRat);
+        count++;
+        prefs.SetInt(key, count);
         return true;
     }
 }
