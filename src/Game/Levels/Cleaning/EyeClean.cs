@@ -94,6 +94,9 @@ public class EyeClean : Behaviour
     /// <summary>Whether the pus was wiped away (it happens once per level).</summary>
     public bool PusFaded => pusFaded;
 
+    // Taken at creation too, so a canvas that completes before the level's first frame still finds it.
+    protected override void Awake() => instance = this;
+
     protected override void Start()
     {
         G_Analytics.Progression(ProgressionStatus.Start, LevelName, "ASMR Eye started", 1);
