@@ -130,12 +130,13 @@ public static class EyeCleanScene
         eye.budIndi = Indicator(e, c, "Bud Indicator", At(Eye));
 
         // The needle's target: a pus bump whose animation swells it and then makes the pus squeezable.
-        var pusTarget = Target(e, c, "Pus Collider", At(PusSpot), new Vector2(1.4f, 1.4f));
-        pusTarget.GetComponent<BoxCollider2D>()!.Enabled = false;
-        eye.pusColl = pusTarget;
+        // Everything of the pus before the squeeze bursts it lies under "Old Pus", hidden when the squeeze ends.
         var oldPus = e.CreateObject("Old Pus", c);
         oldPus.Transform.LocalPosition = At(PusSpot);
         eye.oldPus = oldPus;
+        var pusTarget = Target(e, oldPus.Transform, "Pus Collider", Vector3.Zero, new Vector2(1.4f, 1.4f));
+        pusTarget.GetComponent<BoxCollider2D>()!.Enabled = false;
+        eye.pusColl = pusTarget;
         var bump = Sprite(e, pusTarget.Transform, "Pus Bump", "cat-pus-1", Vector3.Zero, 8, FacePpu);
         bump.Object.AddComponent<FrameAnimator>(a =>
         {
