@@ -17,6 +17,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneCatalogue.ModeSelection, ModeSelectionScene.Build);
         engine.Scenes.Register(SceneCatalogue.LipSelection, LevelSelectionScene.BuildRat);
         engine.Scenes.Register(SceneCatalogue.EyeSelection, LevelSelectionScene.BuildCat);
+        engine.Scenes.Register(EyeCleanScene.Name, EyeCleanScene.Build);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e, brushSize: 64));

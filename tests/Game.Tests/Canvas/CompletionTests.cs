@@ -228,10 +228,10 @@ public class CompletionTests
     {
         var (host, canvas) = CompletingCanvas(true, "7.Eye Art", "Eyelid", e => e.CreateObject("eye art").AddComponent<StandIns.EyeArtLevel>());
         using var _ = host;
-        var stale = Levels.Art.EyeArt.instance!;
+        var stale = Game.Levels.Art.EyeArt.instance!;
         stale.Object.Destroy();
         host.RunFrames(1);
-        Levels.Art.EyeArt.instance = stale;
+        Game.Levels.Art.EyeArt.instance = stale;
 
         IdleStamps(canvas, 30);
 
