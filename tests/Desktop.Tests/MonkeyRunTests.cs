@@ -20,7 +20,7 @@ public class MonkeyRunTests
 
         code.Should().Be(0, output);
         output.Should().Contain("Monkey seed 7: 300 of 300 steps").And.Contain("Held after every step");
-        foreach (var rule in new[] { GameInvariants.LoadingEnds, GameInvariants.PauseLetGo, GameInvariants.UnlocksGrow, "the prefs file always parses" })
+        foreach (var rule in new[] { GameInvariants.LoadingEnds, GameInvariants.PauseLetGo, GameInvariants.UnlocksGrow, GameInvariants.HomeReachable, "the prefs file always parses" })
         {
             output.Should().Contain(rule);
         }

@@ -68,7 +68,7 @@ public sealed class GameInvariants
     ];
 
     /// <summary>The walk home, now and then: it taps Home and Back buttons until the main menu is up.</summary>
-    public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome)];
+    public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome, HomeReachable)];
 
     private string? CheckLoading()
     {

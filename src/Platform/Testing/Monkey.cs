@@ -35,7 +35,8 @@ public sealed class Monkey
 
     public int Seed { get; }
 
-    public IReadOnlyList<string> InvariantNames => invariants.Select(i => i.Name).ToList();
+    public IReadOnlyList<string> InvariantNames =>
+        invariants.Select(i => i.Name).Concat(actions.Select(a => a.Rule).OfType<string>()).Distinct().ToList();
 
     /// <summary>Called after every step with the step number (progress lines, tests that watch a run).</summary>
     public Action<int>? StepDone { get; set; }
