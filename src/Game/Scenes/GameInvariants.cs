@@ -146,7 +146,15 @@ public sealed class GameInvariants
             var button = HomeButton();
             if (button is null)
             {
-                c.Fail(HomeReachable, $"no Home or Back button to tap in '{scene}' (path {string.Join(" > ", path)})");
+                // No button home: the device's back key is the other way a child has.
+                host.PressKey(Platform.Input.Key.Escape);
+                if (host.RunUntil(() => engine.Scenes.ActiveSceneName != scene || engine.Scenes.PendingLoad is not null, 2 * LoadingLimit)
+                    && engine.Scenes.ActiveSceneName != scene)
+                {
+                    path.Add($"back key > {engine.Scenes.ActiveSceneName}");
+                    continue;
+                }
+                c.Fail(HomeReachable, $"no Home or Back button to tap and the back key stays in '{scene}' (path {string.Join(" > ", path)})");
                 return;
             }
             var ui = engine.Ui;
