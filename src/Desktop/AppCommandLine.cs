@@ -29,10 +29,15 @@ public static class AppCommandLine
             HelpName = "ask|accept|fail",
         };
         consent.AcceptOnlyFromAmong("ask", "accept", "fail");
+        var monkey = new Option<int?>("--monkey")
+        {
+            Description = "Headless only: play N steps of seeded random input and check the game's rules after each.",
+            HelpName = "N",
+        };
 
         var root = new RootCommand("Whisker Clinic: a makeover game for young children.")
         {
-            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads, consent,
+            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads, consent, monkey,
         };
         var exitCode = 0;
         root.SetAction(result =>
@@ -49,12 +54,21 @@ public static class AppCommandLine
                 Headless = result.GetValue(headless),
                 Trace = result.GetValue(trace),
                 Ads = Enum.Parse<AdOutcome>(result.GetValue(ads) ?? "ok", ignoreCase: true),
+                Monkey = result.GetValue(monkey),
             };
             var consentText = result.GetValue(consent) ?? (options.Headless ? "accept" : "ask");
             options = options with { Consent = Enum.Parse<ConsentOutcome>(consentText, ignoreCase: true) };
             if (options.Frames is < 1)
             {
                 error.WriteLine($"--frames must be at least 1, not {options.Frames}.");
+                exitCode = UsageError;
+                return;
+            }
+            if (options.Monkey is { } steps && (steps < 1 || !options.Headless || options.Script is not null))
+            {
+                error.WriteLine(steps < 1
+                    ? $"--monkey must be at least 1, not {steps}."
+                    : "--monkey runs headless and plays its own input: use it with --headless and without --script.");
                 exitCode = UsageError;
                 return;
             }

@@ -31,6 +31,9 @@ public sealed record AppOptions
 
     public AdOutcome Ads { get; init; } = AdOutcome.Ok;
 
+    /// <summary>Steps of the seeded exerciser to play (headless); null plays the game normally.</summary>
+    public int? Monkey { get; init; }
+
     /// <summary>How the consent step answers.</summary>
     public ConsentOutcome Consent { get; init; } = ConsentOutcome.Ask;
 }

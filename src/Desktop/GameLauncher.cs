@@ -11,8 +11,14 @@ public static class GameLauncher
     /// <summary>Frames a headless run takes when there is neither a script nor <c>--frames</c>.</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    /// <summary>Runs the game; returns the process exit code. Log lines and usage errors go to <paramref name="error"/>.</summary>
-    public static int Run(AppOptions options, TextWriter error)
+    /// <summary>Exit code of an exerciser run that broke a rule.</summary>
+    public const int RuleBroken = 1;
+
+    /// <summary>
+    /// Runs the game; returns the process exit code. Log lines and usage errors go to <paramref name="error"/>,
+    /// an exerciser run's report to <paramref name="output"/> (or to <paramref name="error"/> when none is given).
+    /// </summary>
+    public static int Run(AppOptions options, TextWriter error, TextWriter? output = null)
     {
         var engineOptions = new EngineOptions
         {
@@ -24,7 +30,8 @@ public static class GameLauncher
         if (options.Headless)
         {
             using var host = new HeadlessHost(engineOptions);
-            return Prepare(host.Engine, options, error, out var script) ?? RunHeadless(host, options, script);
+            return Prepare(host.Engine, options, error, out var script)
+                ?? (options.Monkey is { } steps ? RunMonkey(host, options, steps, output ?? error) : RunHeadless(host, options, script));
         }
         using var engine = new Engine(engineOptions);
         if (Prepare(engine, options, error, out var desktopScript) is { } failed)
@@ -39,7 +46,8 @@ public static class GameLauncher
     private static int? Prepare(Engine engine, AppOptions options, TextWriter error, out ScriptRunner? script)
     {
         script = null;
-        engine.Log.AddSink(new WriterLogSink(error));
+        // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
+        engine.Log.AddSink(new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning));
         if (options.Trace is { } tracePath && !engine.Trace.OpenFile(tracePath, out var traceError))
         {
             engine.Log.Warning($"Trace file '{tracePath}' cannot be written ({traceError}); running without it.");
@@ -65,6 +73,24 @@ public static class GameLauncher
         }
         engine.Log.Info($"Seed {options.Seed}, ads {options.Ads.ToString().ToLowerInvariant()}, data folder {engine.Options.DataFolder ?? "(memory)"}.");
         return null;
+    }
+
+    private static int RunMonkey(HeadlessHost host, AppOptions options, int steps, TextWriter output)
+    {
+        output.WriteLine($"Monkey: {steps} steps from '{options.Scene}', seed {options.Seed}.");
+        host.Start(options.Scene);
+        var monkey = GameInvariants.CreateMonkey(host, options.Seed);
+        var every = Math.Max(10_000, steps / 10);
+        monkey.StepDone = step =>
+        {
+            if (step % every == 0 && step < steps)
+            {
+                output.WriteLine($"  step {step}, frame {host.Engine.Time.FrameCount}, in '{host.Engine.Scenes.ActiveSceneName}'");
+            }
+        };
+        var report = monkey.Run(steps);
+        output.Write(report.Summary());
+        return report.Passed ? 0 : RuleBroken;
     }
 
     private static int RunHeadless(HeadlessHost host, AppOptions options, ScriptRunner? script)

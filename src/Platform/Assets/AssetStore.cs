@@ -17,7 +17,10 @@ public sealed class AssetStore
     public static readonly Vector2 FallbackNaturalSize = new(100f, 100f);
 
     private readonly Log log;
+    private readonly Dictionary<(string Key, int W, int H), LinkedListNode<(string Key, int W, int H)>> textureUse = new();
     private readonly Dictionary<(string Key, int W, int H), Texture> textures = new();
+    private readonly LinkedList<(string Key, int W, int H)> leastRecent = new();
+    private long texturePixelBytes;
     private readonly Dictionary<string, Vector2> naturalSizes = new();
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly HashSet<string> reported = new();
@@ -61,6 +64,16 @@ public sealed class AssetStore
 
     public bool HasArt(string key) => ArtFile(key) is not null;
 
+    /// <summary>
+    /// Most bytes of rendered art kept for reuse (64 MB by default). Every window size renders the art anew, so
+    /// without a bound a window dragged through many sizes would keep every rendering; the least recently asked
+    /// for go first (sprites that still show them keep their own reference).
+    /// </summary>
+    public long TextureCacheBytes { get; set; } = 64L * 1024 * 1024;
+
+    /// <summary>Bytes of rendered art kept for reuse now.</summary>
+    public long CachedTextureBytes => texturePixelBytes;
+
     /// <summary>The art as a texture of <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels (a PNG keeps its own size).</summary>
     public Texture Texture(string key, int widthPx, int heightPx)
     {
@@ -70,12 +83,38 @@ public sealed class AssetStore
         var id = (key, widthPx, heightPx);
         if (textures.TryGetValue(id, out var kept) && !kept.IsDestroyed)
         {
+            var node = textureUse[id];
+            leastRecent.Remove(node);
+            leastRecent.AddFirst(node);
             return kept;
         }
-        var texture = Rendering.Texture.FromImage(Load(new ArtRequest(key, widthPx, heightPx)), key);
+        return Keep(id, Rendering.Texture.FromImage(Load(new ArtRequest(key, widthPx, heightPx)), key));
+    }
+
+    private Texture Keep((string Key, int W, int H) id, Texture texture)
+    {
+        Forget(id);
         textures[id] = texture;
+        textureUse[id] = leastRecent.AddFirst(id);
+        texturePixelBytes += BytesOf(texture);
+        while (texturePixelBytes > TextureCacheBytes && leastRecent.Last is { } oldest && oldest.Value != id)
+        {
+            Forget(oldest.Value);
+        }
         return texture;
     }
+
+    private void Forget((string Key, int W, int H) id)
+    {
+        if (textures.Remove(id, out var texture))
+        {
+            texturePixelBytes -= BytesOf(texture);
+            leastRecent.Remove(textureUse[id]);
+            textureUse.Remove(id);
+        }
+    }
+
+    private static long BytesOf(Texture t) => 4L * t.Width * t.Height;
 
     /// <summary>The art's own size in UI reference units (its SVG width and height; a PNG's pixels), or <see cref="FallbackNaturalSize"/>.</summary>
     public Vector2 NaturalSize(string key)
@@ -233,7 +272,7 @@ public sealed class AssetStore
                 var id = (item.Request.Key, item.Request.WidthPx, item.Request.HeightPx);
                 if (!textures.TryGetValue(id, out var t) || t.IsDestroyed)
                 {
-                    textures[id] = Rendering.Texture.FromImage(image, item.Request.Key);
+                    Keep(id, Rendering.Texture.FromImage(image, item.Request.Key));
                 }
             }
             if (done && job.Finished.IsEmpty)

@@ -73,6 +73,21 @@ public sealed class UiSystem
     /// <summary>The topmost object under a reference point that takes hits (a graphic with hits on, or a control), or null.</summary>
     public SceneObject? ObjectAt(Vector2 reference) => Raycast(reference);
 
+    /// <summary>
+    /// A point of a UI object in reference units, given in its own local units (origin at its centre); false when
+    /// no canvas is above the object.
+    /// </summary>
+    public bool TryLocalToReference(SceneObject obj, Vector2 local, out Vector2 reference)
+    {
+        reference = default;
+        if (!UiSpace.TryGetToReference(obj, out var m))
+        {
+            return false;
+        }
+        reference = Vector2.Transform(local, m);
+        return true;
+    }
+
     internal void ProcessPointer()
     {
         DropLostControls();

@@ -39,10 +39,10 @@ public sealed class GameHost : IDisposable
     /// engine's creation and the game's set-up (stored values, forced network answers).
     /// </summary>
     public static GameHost Boot(AdOutcome ads = AdOutcome.Ok, ConsentOutcome consent = ConsentOutcome.Accept,
-        string scene = GameScenes.First, bool onDisk = false, Action<Engine>? before = null, Action<GameHost>? configured = null)
+        string scene = GameScenes.First, bool onDisk = false, Action<Engine>? before = null, Action<GameHost>? configured = null, int seed = 1)
     {
         var folder = onDisk ? Directory.CreateTempSubdirectory("whisker-test-").FullName : null;
-        var host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults(), DataFolder = folder });
+        var host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults(), DataFolder = folder, Seed = seed });
         before?.Invoke(host.Engine);
         GameBoot.Configure(host.Engine, ads, consent);
         host.Engine.Scenes.Register(Bench, _ => { });

@@ -1,0 +1,192 @@
+using System.Numerics;
+using WhiskerClinic.Game.Core;
+using WhiskerClinic.Platform.Hosting;
+using WhiskerClinic.Platform.Services.Ads;
+using WhiskerClinic.Platform.Testing;
+using WhiskerClinic.Platform.UI;
+
+namespace WhiskerClinic.Game.Scenes;
+
+/// <summary>
+/// The game's side of the exerciser: the rules that need its state (the loading screen ends, the input lock is
+/// let go, unlock counts only grow, the main menu can be reached by taps), the walk home, and the error lines a
+/// healthy game does write (a failing ad network's answers).
+/// </summary>
+public sealed class GameInvariants
+{
+    public const string LoadingEnds = "the loading screen finishes within 10 s of game time";
+    public const string PauseLetGo = "gamePaused is never held for 30 s of game time while nothing pending will clear it";
+    public const string UnlocksGrow = "stored unlock counts never decrease and stay in range";
+    public const string HomeReachable = "from any scene a path of taps leads back to the main menu";
+
+    /// <summary>Longest stay on the loading screen, in game seconds.</summary>
+    public const float LoadingLimit = 10f;
+
+    /// <summary>Longest idle hold of the input lock, in game seconds.</summary>
+    public const float PauseLimit = 30f;
+
+    private static readonly string[] AdFailureLines =
+    [
+        "failed to load an ad with error",
+        "failed to open full screen content",
+        "Interstitial failed with error",
+        "Failed to gather consent with error",
+    ];
+
+    private readonly Engine engine;
+    private double? loadingSince;
+    private double? idlePauseSince;
+    private int catHigh;
+    private int ratHigh;
+
+    public GameInvariants(Engine engine)
+    {
+        this.engine = engine;
+        engine.Scenes.SceneLoaded += name => loadingSince = name == SceneCatalogue.Loading ? engine.Time.Time : null;
+        if (engine.Scenes.ActiveSceneName == SceneCatalogue.Loading)
+        {
+            loadingSince = engine.Time.Time;
+        }
+    }
+
+    /// <summary>An exerciser for a booted game with every rule and action of the platform and the game.</summary>
+    public static Monkey CreateMonkey(HeadlessHost host, int seed)
+    {
+        var game = new GameInvariants(host.Engine);
+        return new Monkey(host, seed, game.Rules(), game.Actions(), IsToleratedError);
+    }
+
+    /// <summary>Error lines a healthy game writes when an ad network or the consent service fails.</summary>
+    public static bool IsToleratedError(string line) =>
+        AdFailureLines.Any(f => line.Contains(f, StringComparison.Ordinal));
+
+    public IReadOnlyList<MonkeyInvariant> Rules() =>
+    [
+        new(LoadingEnds, _ => CheckLoading()),
+        new(PauseLetGo, _ => CheckPause()),
+        new(UnlocksGrow, _ => CheckUnlocks()),
+    ];
+
+    /// <summary>The walk home, now and then: it taps Home and Back buttons until the main menu is up.</summary>
+    public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome, HomeReachable)];
+
+    private string? CheckLoading()
+    {
+        if (loadingSince is { } since && engine.Time.Time - since > LoadingLimit)
+        {
+            loadingSince = null; // once per stay
+            return $"the loading screen has been up for {engine.Time.Time - since:0.#} s (bar for scene {LoadingScene.SceneNumber})";
+        }
+        return null;
+    }
+
+    private string? CheckPause()
+    {
+        var pending = engine.Tweens.ActiveCount > 0 || engine.Scheduler.PendingCount > 0 || engine.Routines.RunningCount > 0
+            || engine.Scenes.PendingLoad is not null;
+        if (!GameManager.gamePaused || pending)
+        {
+            idlePauseSince = null;
+            return null;
+        }
+        idlePauseSince ??= engine.Time.Time;
+        if (engine.Time.Time - idlePauseSince.Value > PauseLimit)
+        {
+            idlePauseSince = null;
+            return $"gamePaused held for over {PauseLimit} s in '{engine.Scenes.ActiveSceneName}' with no tween, call or routine left to clear it";
+        }
+        return null;
+    }
+
+    private string? CheckUnlocks()
+    {
+        var prefs = engine.Prefs;
+        return Check(PrefKeys.UnlockedLevelsCat, GameManager.CatLevelLimit, ref catHigh)
+            ?? Check(PrefKeys.UnlockedLevelsRat, GameManager.RatLevelLimit, ref ratHigh);
+
+        string? Check(string key, int limit, ref int high)
+        {
+            if (!prefs.HasKey(key))
+            {
+                return high > 0 ? $"{key} was {high} and is gone" : null;
+            }
+            var value = prefs.GetInt(key, 0);
+            if (value < 1 || value > limit)
+            {
+                return $"{key} is {value}, outside 1..{limit}";
+            }
+            if (value < high)
+            {
+                return $"{key} went down from {high} to {value}";
+            }
+            high = value;
+            return null;
+        }
+    }
+
+    private void WalkHome(MonkeyContext c)
+    {
+        var host = c.Host;
+        var start = engine.Scenes.ActiveSceneName;
+        if (!SceneCatalogue.Names.Contains(start) && start is not (SceneCatalogue.Loading or SceneCatalogue.Startup))
+        {
+            return; // developer scenes are opened from the command line, not reached from the menu
+        }
+        var path = new List<string> { start };
+        for (var hop = 0; hop < 10; hop++)
+        {
+            host.RunUntil(() => engine.Scenes.ActiveSceneName is not (SceneCatalogue.Loading or SceneCatalogue.Startup)
+                && engine.Scenes.PendingLoad is null, 2 * LoadingLimit);
+            var scene = engine.Scenes.ActiveSceneName;
+            if (scene == SceneCatalogue.MainMenu)
+            {
+                return;
+            }
+            CloseFullScreenAd(host);
+            var button = HomeButton();
+            if (button is null)
+            {
+                // No button home: the device's back key is the other way a child has.
+                host.PressKey(Platform.Input.Key.Escape);
+                if (host.RunUntil(() => engine.Scenes.ActiveSceneName != scene || engine.Scenes.PendingLoad is not null, 2 * LoadingLimit)
+                    && engine.Scenes.ActiveSceneName != scene)
+                {
+                    path.Add($"back key > {engine.Scenes.ActiveSceneName}");
+                    continue;
+                }
+                c.Fail(HomeReachable, $"no Home or Back button to tap and the back key stays in '{scene}' (path {string.Join(" > ", path)})");
+                return;
+            }
+            var ui = engine.Ui;
+            if (ui.TryLocalToReference(button.Object, Vector2.Zero, out var at))
+            {
+                host.Pointer.Tap(ui.ReferenceToScreen(at));
+            }
+            host.RunUntil(() => engine.Scenes.ActiveSceneName != scene, 2 * LoadingLimit);
+            path.Add($"{button.Object.Name} > {engine.Scenes.ActiveSceneName}");
+        }
+        if (engine.Scenes.ActiveSceneName != SceneCatalogue.MainMenu)
+        {
+            c.Fail(HomeReachable, $"ten taps did not reach the main menu (path {string.Join(" > ", path)})");
+        }
+    }
+
+    private Button? HomeButton()
+    {
+        var buttons = engine.ComponentsOf<Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        return buttons.FirstOrDefault(b => b.Object.Name.Contains("Home", StringComparison.OrdinalIgnoreCase))
+            ?? buttons.FirstOrDefault(b => b.Object.Name.Contains("Back", StringComparison.OrdinalIgnoreCase));
+    }
+
+    private void CloseFullScreenAd(HeadlessHost host)
+    {
+        var overlay = engine.Overlays.OfType<HouseAdOverlay>().FirstOrDefault();
+        if (overlay?.FullScreenKind is null)
+        {
+            return;
+        }
+        host.RunUntil(() => overlay.CanClose, overlay.CloseDelay + 1f);
+        var r = overlay.CloseButton(engine.Screen);
+        host.Pointer.Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+    }
+}
