@@ -101,6 +101,17 @@ public sealed class SettingScript : Behaviour
         Object.SetActive(false);
     }
 
+    protected override void OnDestroy()
+    {
+        // A scene can be left while the panel is open (a transition already under way goes on in real
+        // time); the pause belongs to the panel, so it goes with it and the next scene does not start frozen.
+        if (settingPopUpEnabled)
+        {
+            settingPopUpEnabled = false;
+            Time.TimeScale = 1f;
+        }
+    }
+
     /// <summary>Opens the panel when closed, closes it when open.</summary>
     public void SettingButtonPressed()
     {

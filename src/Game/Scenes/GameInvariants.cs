@@ -143,7 +143,18 @@ public sealed class GameInvariants
                 return;
             }
             CloseFullScreenAd(host);
-            var button = HomeButton();
+            if (GameManager.gamePaused)
+            {
+                // Nothing can be pressed while the lock is held; whether it is let go in time is the lock rule's call.
+                host.RunUntil(() => !GameManager.gamePaused, PauseLimit + 1f);
+                if (GameManager.gamePaused)
+                {
+                    return;
+                }
+            }
+            // A level hides its buttons while a scripted step plays; a child waits for them to come back.
+            host.RunUntil(() => (HomeButton() ?? SettingsButton()) is not null, LoadingLimit);
+            var button = HomeButton() ?? SettingsButton();
             if (button is null)
             {
                 // No button home: the device's back key is the other way a child has.
@@ -162,6 +173,13 @@ public sealed class GameInvariants
             {
                 host.Pointer.Tap(ui.ReferenceToScreen(at));
             }
+            if (button.Object.Name == SettingsButtonName)
+            {
+                // The gear opens the panel; its Home button is the next hop.
+                host.RunFrames(2);
+                path.Add(SettingsButtonName);
+                continue;
+            }
             host.RunUntil(() => engine.Scenes.ActiveSceneName != scene, 2 * LoadingLimit);
             path.Add($"{button.Object.Name} > {engine.Scenes.ActiveSceneName}");
         }
@@ -170,6 +188,12 @@ public sealed class GameInvariants
             c.Fail(HomeReachable, $"ten taps did not reach the main menu (path {string.Join(" > ", path)})");
         }
     }
+
+    /// <summary>The settings panel's gear, which every play scene has: a way home when no Home or Back button shows.</summary>
+    private const string SettingsButtonName = "Setting Button";
+
+    private Button? SettingsButton() =>
+        engine.ComponentsOf<Button>().FirstOrDefault(b => b.IsActiveAndEnabled && b.Interactable && b.Object.Name == SettingsButtonName);
 
     private Button? HomeButton()
     {

@@ -54,11 +54,10 @@ public class PlantedFaultTests
     }
 
     private static GameHost BootPlanted(Fault fault, int seed) =>
-        GameHost.Boot(seed: seed, before: e =>
-        {
-            e.Scenes.Register(SceneCatalogue.ModeSelection, x => BuildPlanted(x, fault));
-            e.Prefs.SetInt(PrefKeys.UnlockedLevelsRat, 3);
-        });
+        GameHost.Boot(
+            seed: seed,
+            before: e => e.Prefs.SetInt(PrefKeys.UnlockedLevelsRat, 3),
+            configured: g => g.Engine.Scenes.Register(SceneCatalogue.ModeSelection, x => BuildPlanted(x, fault)));
 
     [Theory]
     [InlineData(Fault.ThrowsOnTap, PlatformInvariants.NoException, "planted fault")]
@@ -85,7 +84,7 @@ public class PlantedFaultTests
     [Fact]
     public void The_healthy_scene_of_the_same_shape_breaks_nothing()
     {
-        using var game = GameHost.Boot(seed: 21, before: e => e.Scenes.Register(SceneCatalogue.ModeSelection,
+        using var game = GameHost.Boot(seed: 21, configured: g => g.Engine.Scenes.Register(SceneCatalogue.ModeSelection,
             x => BuildPlanted(x, (Fault)(-1))));
 
         var report = GameInvariants.CreateMonkey(game.Host, 21).Run(3000);
