@@ -239,4 +239,26 @@ public class EyeChainTests
         game.Logs(LogLevel.Info).Should().Contain("PusFade: the pus is already wiped away.");
         bud.Transform.Position.X.Should().BeApproximately(11f, 0.01f);
     }
+
+    [Fact]
+    public void The_needle_pokes_drops_10_and_ends_out_of_view_with_the_pus_renamed_and_animating()
+    {
+        var (game, driver, eye) = At("worm");
+        using var _ = game;
+        var needle = eye.needle!;
+        var aim = needle.GetComponent<Drag_Handle>()!.positionToSet;
+        var mark = game.TraceMark;
+
+        driver.DragTip(needle, eye.pusColl!.Transform.Position);
+        driver.Until(() => eye.pusColl.Name == "Pus Fade" && EyeLevelDriver.Ready, 4f, "the poke ends");
+
+        needle.Transform.Position.Y.Should().BeApproximately(aim.Y - 10f, 0.01f);
+        needle.GetComponent<Drag_Handle>().Should().BeNull();
+        eye.pinImage!.ActiveSelf.Should().BeTrue();
+        eye.pusColl.GetChild(0).GetComponent<FrameAnimator>()!.Enabled.Should().BeTrue();
+        Vibrations(game, mark).Should().Be(1);
+        var cam = game.Engine.MainCamera!;
+        var needleTop = needle.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.Y / 2f + needle.Transform.Position.Y;
+        needleTop.Should().BeLessThan(cam.Transform.Position.Y - cam.OrthographicSize, "the needle leaves the view");
+    }
 }
