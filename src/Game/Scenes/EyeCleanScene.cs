@@ -47,6 +47,9 @@ public static class EyeCleanScene
     /// <summary>The tweezer's holder (child 3), relative to its centre at scale 1: near the tip of the fixed arm.</summary>
     private static readonly Vector3 TweezerHolder = new(-0.21f, -1.77f, 0f);
 
+    /// <summary>Where the needle waits, below the eye (world y).</summary>
+    public const float NeedleWaitY = -14.5f;
+
     /// <summary>Centre of the next button, reference units.</summary>
     public static readonly Vector2 NextButton = new(540, 330);
 
@@ -253,14 +256,15 @@ public static class EyeCleanScene
             canvas.objectToFollow = budTip;
         }
 
-        // Needle: aimed so that its point lands on the pus bump.
-        var needle = Tool(e, "Needle", "tool-needle", new Vector3(OffRight, -5.5f, 0f), 22, new Vector2(1.2f, 4.1f));
-        Tip(e, needle, new Vector3(0f, -1.9f, 0f), 0.4f);
+        // Needle: point up, it comes from below the eye so that the 10-unit drop after the poke takes it out of view.
+        var needle = Tool(e, "Needle", "tool-needle", new Vector3(OffRight, NeedleWaitY, 0f), 22, new Vector2(1.2f, 4.1f));
+        needle.GetComponent<SpriteRenderer>()!.FlipY = true;
+        Tip(e, needle, new Vector3(0f, 1.9f, 0f), 0.4f);
         needle.AddComponent<Drag_Handle>(d =>
         {
             d.myMainObj = eye.pusColl;
             d.indi = marks.NeedleIndi;
-            d.positionToSet = new Vector2(PusSpot.X, PusSpot.Y + 2f);
+            d.positionToSet = new Vector2(PusSpot.X, PusSpot.Y - 2f);
         });
         eye.needle = needle;
 

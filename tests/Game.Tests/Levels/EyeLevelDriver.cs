@@ -58,53 +58,95 @@ public sealed class EyeLevelDriver(GameHost game)
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
-    /// <summary>Runs the scene from its start to the next button, checking each step's hand-over.</summary>
-    public void PlayToTheEnd(Action<string>? step = null)
+    /// <summary>
+    /// Runs the scene from its start to the next button, checking each step's hand-over; with
+    /// <paramref name="stopAfter"/> it stops once that step is done.
+    /// </summary>
+    public void PlayToTheEnd(Action<string>? step = null, string? stopAfter = null)
     {
         var eye = Eye;
+        bool Done(string name)
+        {
+            step?.Invoke(name);
+            return name == stopAfter;
+        }
         Until(() => Near(eye.cutter!.Transform.Position.X, 1.46f), 4f, "the cutter slides in");
-        step?.Invoke("intro");
+        if (Done("intro"))
+        {
+            return;
+        }
 
         DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
         Until(() => eye.cutterColl!.Name == "tweezerColl" && Ready, 8f, "the cut ends with the tweezer in");
-        step?.Invoke("cut");
+        if (Done("cut"))
+        {
+            return;
+        }
 
         DragTip(eye.tweezer!, eye.cutterColl!.Transform.Position);
         Until(() => eye.tweezerTurn == 1 && Ready, 8f, "the first pull ends");
         DragTip(eye.tweezer!, eye.cutterColl!.Transform.Position);
         Until(() => eye.tweezerTurn == 2 && Ready && Near(eye.earBud!.Transform.Position.X, 2.6f), 8f, "the second pull brings the bud");
-        step?.Invoke("pluck");
+        if (Done("pluck"))
+        {
+            return;
+        }
 
         var goo = eye.earBud!.GetComponent<Drag_Handle>()!.myMainObj!;
         Rub(eye.earBud!, goo.Transform.Position, new Vector2(6.4f, 4.4f), () => eye.tweezer!.Name == "TweezerForWorm");
         Until(() => eye.tweezer!.Name == "TweezerForWorm" && Ready, 6f, "the first wipe hands over to the worm");
-        step?.Invoke("first wipe");
+        if (Done("first wipe"))
+        {
+            return;
+        }
 
         DragTip(eye.tweezer!, eye.warmColl!.Transform.Position);
         Until(() => Near(eye.needle!.Transform.Position.X, 2.6f) && Ready, 8f, "the worm is out and the needle in");
-        step?.Invoke("worm");
+        if (Done("worm"))
+        {
+            return;
+        }
 
         DragTip(eye.needle!, eye.pusColl!.Transform.Position);
         var squeeze = Host.Engine.ComponentsOf<ScaleDrag>().Single();
         Until(() => squeeze.Enabled && Ready, 6f, "the pierced pus becomes squeezable");
-        step?.Invoke("pierce");
+        if (Done("pierce"))
+        {
+            return;
+        }
 
         Host.Pointer.Hold(Host.Pointer.FromUi(new Vector2(540, 1500)), 0.6f);
         Until(() => eye.newPus!.ActiveSelf && Ready, 4f, "the squeeze ends with the bud back");
-        step?.Invoke("squeeze");
+        if (Done("squeeze"))
+        {
+            return;
+        }
 
         var insidePus = eye.newPus!.Find("inside pus")!;
         Rub(eye.earBud!, insidePus.Transform.Position, new Vector2(2.8f, 2.8f), () => eye.PusFaded, 0.12f);
         Until(() => eye.PusFaded && Ready && Near(eye.dropbottle!.Transform.Position.Y, -4.18f), 8f, "the second wipe brings the drops");
-        step?.Invoke("second wipe");
+        if (Done("second wipe"))
+        {
+            return;
+        }
 
         var dropTarget = eye.dropbottle!.GetComponent<Drag_Handle>()!.myMainObj!;
         DragTip(eye.dropbottle!, dropTarget.Transform.Position);
         Until(() => eye.closeEye!.ActiveSelf, 8f, "the drops end with the eye closed");
-        step?.Invoke("drops");
+        if (Done("drops"))
+        {
+            return;
+        }
 
         Until(() => eye.nextBtn!.ActiveSelf, 4f, "the eye opens");
-        step?.Invoke("closed");
+        Done("closed");
+    }
+
+    /// <summary>Plays from the start until <paramref name="step"/> is done.</summary>
+    public EyeClean PlayThrough(string step)
+    {
+        PlayToTheEnd(stopAfter: step);
+        return Eye;
     }
 
     public void PressNext() => Host.Pointer.Tap(Host.Pointer.FromUi(EyeCleanScene.NextButton));

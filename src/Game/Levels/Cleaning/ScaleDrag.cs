@@ -123,6 +123,15 @@ public sealed class ScaleDrag : Behaviour
         lip.DelaySecondPus();
     }
 
+    /// <summary>Puts the resting hand on the hand object, when the scene gave one.</summary>
+    public void ShowRestingHand()
+    {
+        if (hand1 is not null)
+        {
+            SetHand(hand1);
+        }
+    }
+
     private AudioSource? PusSound => Engine.Scenes.ActiveSceneName switch
     {
         CleaningKit.EyeScene => CleaningKit.Eye?.pusSound,

@@ -24,6 +24,8 @@ public sealed class pusCollider : Behaviour
             if (pus.GetComponent<ScaleDrag>() is { } squeeze)
             {
                 squeeze.Enabled = true;
+                // The child sees the hand before the first press, not only once it squeezes.
+                squeeze.ShowRestingHand();
             }
         }
         CleaningKit.Activate(pusIndi, true);
