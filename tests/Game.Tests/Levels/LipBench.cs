@@ -1,4 +1,5 @@
 using System.Numerics;
+using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Cleaning;
 using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Game.Tests.Support;
@@ -34,10 +35,14 @@ public sealed class LipBench : IDisposable
 
     public HeadlessHost Host => Game.Host;
 
-    /// <summary>A bench; <paramref name="level"/> fills the lip level's data before it starts.</summary>
-    public static LipBench Create(bool withLevel = true, Action<LipBench, LipClean>? level = null)
+    /// <summary>
+    /// A bench; <paramref name="level"/> fills the lip level's data before it starts. <paramref name="asLipScene"/>
+    /// names the bench "4.ASMR Lips", for the pieces that act by scene name.
+    /// </summary>
+    public static LipBench Create(bool withLevel = true, Action<LipBench, LipClean>? level = null, bool asLipScene = false)
     {
-        var game = GameHost.OnBench();
+        var scene = asLipScene ? SceneCatalogue.AsmrLips : GameHost.Bench;
+        var game = GameHost.Boot(scene: scene, configured: g => g.Engine.Scenes.Register(scene, _ => { }));
         var e = game.Engine;
         var cam = SceneKit.Camera(e);
         cam.Transform.Position = CameraAt;
