@@ -170,12 +170,10 @@ public static class LipCleanScene
         pusMask.SetActive(false);
         var insidePus = WipeCanvas(e, pusMask.Transform, "inside pus", "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f, erase: true);
         lip.pusMasks.Add(pusMask);
+        // One wipe hint per squeeze prop: the second squeeze shows each and hides its prop.
         lip.pusMaskIndi.Add(Indicator(e, c, "Wipe Indicator", At(Lips)));
-        foreach (var name in new[] { "Pus 0", "Pus 1" })
-        {
-            lip.fadeObjs.Add(c.Object.Find(name));
-        }
-        var stain = Sprite(e, c, "Pus Stain", "rat-pus", At(Lips + new Vector3(0f, -0.2f, 0f)), 8, FacePpu / 1.4f);
+        lip.pusMaskIndi.Add(Indicator(e, c, "Wipe Indicator 2", At(Lips + new Vector3(0.3f, -1f, 0f)), "indicator-hand"));
+        var stain = Sprite(e, pusMask.Transform, "Pus Stain", "rat-pus", new Vector3(0f, -0.2f, 0f), 8, FacePpu / 1.4f);
         lip.fadeObjs.Add(stain.Object);
 
         // The shave: the plain hair until the wipe is done, then the canvas the blade shaves away.
