@@ -18,6 +18,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneCatalogue.LipSelection, LevelSelectionScene.BuildRat);
         engine.Scenes.Register(SceneCatalogue.EyeSelection, LevelSelectionScene.BuildCat);
         engine.Scenes.Register(EyeCleanScene.Name, EyeCleanScene.Build);
+        engine.Scenes.Register(LipCleanScene.Name, LipCleanScene.Build);
         PlaceholderScenes.Register(engine);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e, brushSize: 64));

@@ -1,20 +1,44 @@
+using System.Numerics;
+using WhiskerClinic.Game.Ads;
+using WhiskerClinic.Game.Analytics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
+using WhiskerClinic.Platform.Rendering;
+using WhiskerClinic.Platform.Services.Analytics;
+using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
 
-/// <summary>The level controller; its steps come with the level. A completed canvas calls the hooks below.</summary>
+/// <summary>
+/// The lip-cleaning level: two pulls with the tweezer, two pus holes each tapped open and squeezed, the towel,
+/// the wipe, the blade over the hair and the honey over the cracks; then the final lips and the next button.
+/// The tools, the squeeze props and the canvases end the steps; this controller hands out the next tool each time.
+/// </summary>
 public class LipClean : Behaviour
 {
-    /// <summary>The controller of the running scene.</summary>
+    public const string LevelName = "ASMR Lips";
+
+    /// <summary>Catalogue number of the mode selection the next button leads to.</summary>
+    public const int NextScene = 1;
+
+    /// <summary>The controller of the running scene; cleared when it is torn down.</summary>
     public static LipClean? instance;
 
-    /// <summary>The two pus holes; a hole's animator plays its opening.</summary>
+    /// <summary>The tweezer's local position for pull 0 and pull 1.</summary>
+    public Vector3[] tweezerPos = [];
+
+    /// <summary>Hole sprites; the first is faded at each pull and leaves the list.</summary>
+    public List<SceneObject?> tweezerHoles = new();
+
+    /// <summary>The two pus holes; a hole's collider makes it tappable, its animator plays its opening.</summary>
     public List<SceneObject?> pusHoles = new();
 
     /// <summary>The indicators of the two holes.</summary>
     public List<SceneObject?> pusIndi = new();
+
+    /// <summary>Sprites faded out when the pus is wiped away.</summary>
+    public List<SceneObject?> fadeObjs = new();
 
     /// <summary>The two squeeze props, named "pus" and "pus 2".</summary>
     public List<SceneObject?> pusColl = new();
@@ -28,42 +52,95 @@ public class LipClean : Behaviour
     /// <summary>Indicators of the wipe.</summary>
     public List<SceneObject?> pusMaskIndi = new();
 
-    public AudioClip? earBud1;
+    /// <summary>Pull counter.</summary>
+    public int tweezerTurn;
 
-    /// <summary>The cotton bud's loop.</summary>
-    public AudioSource? earBud2;
+    /// <summary>The target of every fresh tweezer component.</summary>
+    public SceneObject? cutterColl;
+
+    public SceneObject? tweezerIndi;
+
+    /// <summary>The cotton bud (a <see cref="Drag_Handle"/>).</summary>
+    public SceneObject? earBud;
+
+    public SceneObject? cracks;
+    public SceneObject? character;
+    public SceneObject? tweezer;
+    public SceneObject? towel;
+    public SceneObject? towelOnFace;
+    public SceneObject? blade;
+    public SceneObject? hairIndi;
+    public SceneObject? honeyJar;
+
+    /// <summary>Not used.</summary>
+    public SceneObject? honeybar;
+
+    public SceneObject? honeyIndi;
+    public SceneObject? finalLip;
+    public SceneObject? nextBtn;
+
+    public AudioClip? tweezerSound1;
+    public AudioClip? tweezerSound2;
+    public AudioClip? earBud1;
 
     /// <summary>The squeeze loop.</summary>
     public AudioSource? pusSound;
 
+    /// <summary>The cotton bud's loop.</summary>
+    public AudioSource? earBud2;
+
+    /// <summary>The blade's loop.</summary>
+    public AudioSource? bladeSound;
+
+    public SceneObject? hairMaskObj;
+    public SceneObject? honeyMaskObj;
+    public SceneObject? hairSimple;
+
+    /// <summary>Where the patient slides to at start (world units).</summary>
+    public static readonly Vector3 CharacterPlace = new(0.46f, -8.75f, 0f);
+
+    /// <summary>Where <c>hairIndi</c> is sent when the hair is shaved (world units).</summary>
+    public static readonly Vector3 HairIndiPlace = new(0.12f, 0.67f, 0f);
+
+    private bool isFirstPus;
+    private bool pusFaded;
+
     static LipClean() => GameStatics.Register(() => instance = null);
 
-    /// <summary>Called when a pus was squeezed full; the level fills it in.</summary>
-    public virtual void DelaySecondPus()
-    {
-    }
+    /// <summary>Whether the first hole was tapped.</summary>
+    public bool IsFirstPus => isFirstPus;
 
-    /// <summary>Called when the second pus was squeezed full; the level fills it in.</summary>
-    public virtual void DelayTowel()
-    {
-    }
+    /// <summary>Whether the pus was wiped away (it happens once per level).</summary>
+    public bool PusFaded => pusFaded;
 
-    /// <summary>Called when the canvas "Hair Object" was shaved; the level fills it in.</summary>
-    public virtual void HairDoneStep()
-    {
-    }
-
-    /// <summary>Called when the canvas "Honey Object" was painted; the level fills it in.</summary>
-    public virtual void HoneyDoneStep()
-    {
-    }
-
-    /// <summary>Called when the canvas "inside pus" was wiped clean; the level fills it in.</summary>
-    public virtual void PusCanvasStep()
-    {
-    }
-
+    // Taken at creation too, so a canvas that completes before the level's first frame still finds it.
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        G_Analytics.Progression(ProgressionStatus.Start, LevelName, "ASMR Lips started", 1);
+        if (MobAdsNetwork.instance is { IsAlive: true } ads)
+        {
+            ads.ShowBanner();
+        }
+        EnableDisableItems.instance?.DisableInteractiveItems();
+        Invoke(nameof(OnObj), 1f);
+        instance = this;
+        if (Engine.MainCamera is { } cam)
+        {
+            cam.OrthoSizeTo(8.5f, 1f);
+        }
+        if (CleaningKit.Live(character))
+        {
+            character!.Transform.MoveTo(CharacterPlace, 1f).OnComplete(() =>
+            {
+                if (CleaningKit.Live(tweezer))
+                {
+                    tweezer!.Transform.MoveX(-0.64f, 1f);
+                }
+            });
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -71,5 +148,234 @@ public class LipClean : Behaviour
         {
             instance = null;
         }
+    }
+
+    /// <summary>The scene's buttons come back one second after the start.</summary>
+    public void OnObj() => EnableDisableItems.instance?.EnableInteractiveItems();
+
+    /// <summary>After the second pull: the tweezer leaves and the first hole becomes tappable.</summary>
+    public void TweezerOut()
+    {
+        CleaningKit.Burst();
+        CleaningKit.Collider(tweezer, false);
+        CleaningKit.Animator(tweezer, false);
+        Drag_Lip.RemoveFrom(tweezer);
+        if (!CleaningKit.Live(tweezer))
+        {
+            return;
+        }
+        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
+        {
+            CleaningKit.Activate(CleaningKit.Entry(pusIndi, 0, nameof(pusIndi), Log), true);
+            CleaningKit.Collider(CleaningKit.Entry(pusHoles, 0, nameof(pusHoles), Log), true);
+        });
+    }
+
+    /// <summary>A tap on pus hole <paramref name="holeNo"/>: it opens, and a second later a squeeze is armed.</summary>
+    public void HolesPusPressed(int holeNo)
+    {
+        if (GameManager.gamePaused)
+        {
+            return;
+        }
+        if (holeNo < 0 || holeNo >= pusHoles.Count || holeNo >= pusColl.Count)
+        {
+            Log.Warning($"HolesPusPressed: there is no pus hole {holeNo}; the tap is ignored.", Object);
+            return;
+        }
+        CleaningKit.Collider(pusHoles[holeNo], false);
+        CleaningKit.Animator(pusHoles[holeNo], true);
+        CleaningKit.Collider(pusColl[holeNo], true);
+        if (SoundManager.instance is { IsAlive: true } sounds)
+        {
+            sounds.PlayEffect(sounds.buttonClick);
+        }
+        // The first tap of any hole arms the first prop; every later tap arms the second.
+        if (!isFirstPus)
+        {
+            isFirstPus = true;
+            Invoke(nameof(DelayFirstPus), 1f);
+        }
+        else
+        {
+            Invoke(nameof(DelayHand), 1f);
+        }
+    }
+
+    public void DelayFirstPus() => Arm(0);
+
+    public void DelayHand() => Arm(1);
+
+    private void Arm(int index)
+    {
+        if (CleaningKit.Entry(pusColl, index, nameof(pusColl), Log) is { } prop && CleaningKit.Live(prop)
+            && prop.GetComponent<ScaleDrag>() is { } squeeze)
+        {
+            squeeze.Enabled = true;
+        }
+    }
+
+    /// <summary>A pus was squeezed full: the second hole becomes tappable.</summary>
+    public virtual void DelaySecondPus()
+    {
+        CleaningKit.Collider(CleaningKit.Entry(pusHoles, 1, nameof(pusHoles), Log), true);
+        CleaningKit.Activate(CleaningKit.Entry(pusIndi, 1, nameof(pusIndi), Log), true);
+    }
+
+    /// <summary>The second pus was squeezed full: the towel comes in.</summary>
+    public virtual void DelayTowel()
+    {
+        GameManager.gamePaused = false;
+        if (CleaningKit.Live(towel))
+        {
+            towel!.Transform.MoveX(1.4f, 0.6f);
+        }
+    }
+
+    /// <summary>
+    /// The pus is wiped away: the bud leaves, the listed sprites fade and the blade comes in. Both the canvas and
+    /// a tool in the bowl can report it; only the first report counts.
+    /// </summary>
+    public void PusFade()
+    {
+        if (pusFaded)
+        {
+            Log.Info("PusFade: the pus is already wiped away.", Object);
+            return;
+        }
+        pusFaded = true;
+        foreach (var indicator in pusMaskIndi)
+        {
+            CleaningKit.Activate(indicator, false);
+        }
+        Drag_Handle.RemoveFrom(earBud);
+        if (CleaningKit.Live(earBud))
+        {
+            earBud!.Transform.MoveX(32f, 0.6f);
+        }
+        var fades = 0;
+        foreach (var o in fadeObjs)
+        {
+            if (CleaningKit.Live(o) && o!.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                sprite.FadeTo(0f, 2f).OnComplete(AfterFade);
+                fades++;
+            }
+        }
+        // Nothing to fade: the blade still comes, once, and the game is not left paused.
+        if (fades == 0)
+        {
+            AfterFade();
+        }
+    }
+
+    private void AfterFade()
+    {
+        CleaningKit.Animator(towelOnFace, false);
+        CleaningKit.Activate(towelOnFace, false);
+        CleaningKit.Burst();
+        CleaningKit.Activate(hairMaskObj, true);
+        CleaningKit.Activate(hairSimple, false);
+        if (!CleaningKit.Live(blade))
+        {
+            GameManager.gamePaused = false;
+            return;
+        }
+        blade!.Transform.MoveX(1.92f, 0.6f).OnComplete(() => GameManager.gamePaused = false);
+    }
+
+    /// <summary>The canvas "inside pus" is wiped clean.</summary>
+    public virtual void PusCanvasStep()
+    {
+        PusFade();
+        Drag_Handle.RemoveFrom(earBud);
+        if (pusMasks.Count == 0)
+        {
+            Log.Warning("PusCanvasStep: pusMasks is empty; no pus mask to hide.", Object);
+            return;
+        }
+        CleaningKit.Activate(pusMasks[0], false);
+    }
+
+    /// <summary>The canvas "Hair Object" is shaved: the blade leaves and the honey jar comes in.</summary>
+    public virtual void HairDoneStep()
+    {
+        Drag_Lip.RemoveFrom(blade);
+        CleaningKit.Activate(hairIndi, false);
+        if (CleaningKit.Live(hairIndi))
+        {
+            hairIndi!.Transform.MoveTo(HairIndiPlace, 0.5f);
+        }
+        GameManager.gamePaused = true;
+        if (!CleaningKit.Live(blade))
+        {
+            BringHoney();
+            return;
+        }
+        blade!.Transform.MoveX(33f, 1f).OnComplete(BringHoney);
+    }
+
+    private void BringHoney()
+    {
+        CleaningKit.Burst();
+        CleaningKit.Activate(honeyMaskObj, true);
+        if (!CleaningKit.Live(honeyJar))
+        {
+            GameManager.gamePaused = false;
+            return;
+        }
+        honeyJar!.Transform.MoveX(1f, 1f).OnComplete(() => GameManager.gamePaused = false);
+    }
+
+    /// <summary>The canvas "Honey Object" is painted: the jar leaves, the healthy lips fade in, the level is done.</summary>
+    public virtual void HoneyDoneStep()
+    {
+        CleaningKit.Activate(honeyIndi, false);
+        GameManager.gamePaused = true;
+        if (!CleaningKit.Live(honeyJar))
+        {
+            ShowFinalLips();
+            return;
+        }
+        honeyJar!.Transform.MoveX(33f, 1f).OnComplete(ShowFinalLips);
+    }
+
+    private void ShowFinalLips()
+    {
+        CleaningKit.Activate(cracks, false);
+        if (CleaningKit.Live(finalLip) && finalLip!.GetComponent<SpriteRenderer>() is { } lips)
+        {
+            lips.FadeTo(1f, 3f).OnComplete(Done);
+            return;
+        }
+        Log.Warning("HoneyDoneStep: no final lips to fade in.", Object);
+        Done();
+    }
+
+    // The game stays paused until the next scene loads; only the next button still acts.
+    private void Done()
+    {
+        CleaningKit.Confetti();
+        CleaningKit.Activate(nextBtn, true);
+        G_Analytics.Progression(ProgressionStatus.Complete, LevelName, "ASMR Lips Completed", 1);
+        GameManager.previousSceneName = CleaningKit.LipScene;
+    }
+
+    /// <summary>The next button: every listed button goes off and the mode selection loads through the fade.</summary>
+    public void NextSceneToLoad()
+    {
+        CleaningKit.Vibrate(Engine);
+        if (EnableDisableItems.instance is { IsAlive: true } items)
+        {
+            foreach (var b in items.buttons)
+            {
+                if (CleaningKit.Live(b) && b.GetComponent<Platform.UI.Button>() is { } button)
+                {
+                    button.Enabled = false;
+                }
+            }
+        }
+        GameManager.showAds = true;
+        StartCoroutine(SceneTransition.FadeToScene(NextScene));
     }
 }
