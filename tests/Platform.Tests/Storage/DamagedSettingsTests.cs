@@ -12,7 +12,7 @@ public class DamagedSettingsTests
     private static SettingDefaults Defaults() => new SettingDefaults()
         .Add("ads.bannerUnit", "unit-1")
         .Add("ads.retrySeconds", 2.5)
-        .Add(SettingKeys.AllowedUrlHosts, ["play.google.com"]);
+        .Add(SettingKeys.AllowedUrlHosts, ["store.example"]);
 
     public static TheoryData<string, byte[]> Damages() => new()
     {
@@ -44,7 +44,7 @@ public class DamagedSettingsTests
         {
             engine.Settings.GetString("ads.bannerUnit").Should().Be("unit-1", label);
             engine.Settings.GetNumber("ads.retrySeconds").Should().Be(2.5, label);
-            engine.Settings.GetStringList(SettingKeys.AllowedUrlHosts).Should().Equal(["play.google.com"], label);
+            engine.Settings.GetStringList(SettingKeys.AllowedUrlHosts).Should().Equal(["store.example"], label);
             engine.Log.Entries.Count(e => e.Level == LogLevel.Warning).Should().BeLessThanOrEqualTo(1, label);
             engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Should().OnlyContain(e => e.Message.Contains("settings"), label);
             engine.Prefs.GetInt("UnlockedLevelsRat").Should().Be(4, label);

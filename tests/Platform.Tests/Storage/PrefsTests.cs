@@ -202,8 +202,13 @@ public class PrefsTests
         { "section not an object", Encoding.UTF8.GetBytes("{\"ints\": [4]}") },
         { "deeply nested", Encoding.UTF8.GetBytes(new string('[', 5000)) },
         { "binary junk", Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251)).ToArray() },
-        { "10 MB of junk", Encoding.UTF8.GetBytes(new string('x', 10 * 1024 * 1024)) },
     };
+
+    // Kept out of the table above: the test runner writes every theory row out element by element,
+    // and a 10 MB row would cost gigabytes of memory before any test runs.
+    [Fact]
+    public void Ten_megabytes_of_junk_is_one_damaged_file() =>
+        A_damaged_file_is_kept_aside_and_defaults_are_used_with_one_warning("10 MB of junk", Encoding.UTF8.GetBytes(new string('x', 10 * 1024 * 1024)));
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
