@@ -72,6 +72,9 @@ public class LipPlaythroughTests
 
         steps.Should().Equal("intro", "pluck", "first hole", "first squeeze", "second hole", "towel", "wipe", "shave", "honey");
         game.ScenesLoaded().Should().ContainInOrder(LipCleanScene.Name, SceneCatalogue.Loading, SceneCatalogue.ModeSelection);
+        host.RunFrames(2);
+        var modes = game.Engine.FindObjectOfType<WhiskerClinic.Game.Menus.Selection_Manager>()!.scrollView!;
+        modes.NormalizedPosition.X.Should().BeApproximately(0.5f, 1e-3f, "the mode selection opens on the lip-cleaning entry in the middle");
         var progression = game.Trace("analytics").Where(e => (string)e["event"]! == "progression")
             .Select(e => $"{e["status"]} {e["progression01"]} / {e["progression02"]} / {e["score"]}").ToList();
         progression.Should().ContainInOrder("start ASMR Lips / ASMR Lips started / 1", "complete ASMR Lips / ASMR Lips Completed / 1");
