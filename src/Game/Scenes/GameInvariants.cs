@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Hosting;
@@ -14,13 +15,20 @@ namespace WhiskerClinic.Game.Scenes;
 /// </summary>
 public sealed class GameInvariants
 {
-    public const string LoadingEnds = "the loading screen finishes within 10 s of game time";
+    public const string LoadingEnds = "the loading screen finishes within 10 s of game time (and 3600 frames)";
     public const string PauseLetGo = "gamePaused is never held for 30 s of game time while nothing pending will clear it";
     public const string UnlocksGrow = "stored unlock counts never decrease and stay in range";
     public const string HomeReachable = "from any scene a path of taps leads back to the main menu";
 
     /// <summary>Longest stay on the loading screen, in game seconds.</summary>
     public const float LoadingLimit = 10f;
+
+    /// <summary>
+    /// Longest stay on the loading screen in frames (a minute at 60 per second): a clock left at time scale 0 never
+    /// reaches the game-time limit, yet the child is just as stuck. Frames, not real time, so that time spent in
+    /// the background does not count.
+    /// </summary>
+    public const int LoadingFrameLimit = 3600;
 
     /// <summary>Longest idle hold of the input lock, in game seconds.</summary>
     public const float PauseLimit = 30f;
@@ -34,7 +42,7 @@ public sealed class GameInvariants
     ];
 
     private readonly Engine engine;
-    private double? loadingSince;
+    private (double Game, int Frame)? loadingSince;
     private double? idlePauseSince;
     private int catHigh;
     private int ratHigh;
@@ -42,10 +50,10 @@ public sealed class GameInvariants
     public GameInvariants(Engine engine)
     {
         this.engine = engine;
-        engine.Scenes.SceneLoaded += name => loadingSince = name == SceneCatalogue.Loading ? engine.Time.Time : null;
+        engine.Scenes.SceneLoaded += name => loadingSince = name == SceneCatalogue.Loading ? Now() : null;
         if (engine.Scenes.ActiveSceneName == SceneCatalogue.Loading)
         {
-            loadingSince = engine.Time.Time;
+            loadingSince = Now();
         }
     }
 
@@ -70,14 +78,23 @@ public sealed class GameInvariants
     /// <summary>The walk home, now and then: it taps Home and Back buttons until the main menu is up.</summary>
     public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome, HomeReachable)];
 
+    private (double Game, int Frame) Now() => (engine.Time.Time, engine.Time.FrameCount);
+
     private string? CheckLoading()
     {
-        if (loadingSince is { } since && engine.Time.Time - since > LoadingLimit)
+        if (loadingSince is not { } since)
         {
-            loadingSince = null; // once per stay
-            return $"the loading screen has been up for {engine.Time.Time - since:0.#} s (bar for scene {LoadingScene.SceneNumber})";
+            return null;
         }
-        return null;
+        var game = engine.Time.Time - since.Game;
+        var frames = engine.Time.FrameCount - since.Frame;
+        if (game <= LoadingLimit && frames <= LoadingFrameLimit)
+        {
+            return null;
+        }
+        loadingSince = null; // once per stay
+        return string.Create(CultureInfo.InvariantCulture,
+            $"the loading screen has been up for {game:0.#} s of game time, {frames} frames, at time scale {engine.Time.TimeScale} (bar for scene {LoadingScene.SceneNumber})");
     }
 
     private string? CheckPause()
@@ -140,6 +157,12 @@ public sealed class GameInvariants
             var scene = engine.Scenes.ActiveSceneName;
             if (scene == SceneCatalogue.MainMenu)
             {
+                return;
+            }
+            if (scene == SceneCatalogue.Loading)
+            {
+                // A loading screen that does not end is the loading rule's call; wait long enough for it to see.
+                host.RunUntil(() => engine.Scenes.ActiveSceneName != SceneCatalogue.Loading, LoadingFrameLimit * host.Step + 1f);
                 return;
             }
             CloseFullScreenAd(host);

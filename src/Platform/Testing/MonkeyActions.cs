@@ -117,13 +117,21 @@ public static class MonkeyActions
         c.Host.RunFrames(1);
     }
 
-    /// <summary>The time scale changes for a while and comes back to what it was.</summary>
+    /// <summary>
+    /// The time scale changes for a while and comes back to what it was, unless the game set its own meanwhile
+    /// (a pause panel torn down with its scene hands back time scale 1): putting the old value back over the
+    /// game's would leave a frozen clock no player could cause.
+    /// </summary>
     private static void TimeScale(MonkeyContext c)
     {
         var time = c.Engine.Time;
         var before = time.TimeScale;
-        time.TimeScale = c.Pick(TimeScales);
+        var changed = c.Pick(TimeScales);
+        time.TimeScale = changed;
         c.Host.RunFrames(c.Random.Next(1, 90));
-        time.TimeScale = before;
+        if (time.TimeScale == changed)
+        {
+            time.TimeScale = before;
+        }
     }
 }

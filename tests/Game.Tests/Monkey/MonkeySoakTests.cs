@@ -22,4 +22,22 @@ public class MonkeySoakTests
         report.Passed.Should().BeTrue(report.Summary());
         report.ScenesSeen.Keys.Should().Contain(SceneCatalogue.MainMenu);
     }
+
+    /// <summary>
+    /// These seeds once left the clock stopped: the exerciser's time-scale change put its old value (0, from an open
+    /// settings panel) back after the panel had gone with its scene and handed back 1, freezing the next loading
+    /// screen or the mode selection's entrance.
+    /// </summary>
+    [Theory]
+    [InlineData(15, 2150)]
+    [InlineData(17, 3549)]
+    public void Seeds_that_once_stopped_the_clock_hold_every_rule_past_their_old_step(int seed, int brokeAt)
+    {
+        using var game = GameHost.Boot(seed: seed);
+
+        var report = GameInvariants.CreateMonkey(game.Host, seed).Run(brokeAt + 50);
+
+        report.Passed.Should().BeTrue(report.Summary());
+        game.Engine.Time.TimeScale.Should().BeGreaterThan(0f);
+    }
 }

@@ -18,6 +18,7 @@ public class PlantedFaultTests
         NoWayBack,
         HoldsTheLock,
         LowersUnlocks,
+        FreezesTheLoading,
     }
 
     private static void BuildPlanted(Engine e, Fault fault)
@@ -36,6 +37,11 @@ public class PlantedFaultTests
                     break;
                 case Fault.LowersUnlocks:
                     e.Prefs.SetInt(PrefKeys.UnlockedLevelsRat, e.Prefs.GetInt(PrefKeys.UnlockedLevelsRat, 3) - 1);
+                    break;
+                case Fault.FreezesTheLoading:
+                    // Leaves for the main menu with the clock stopped: the bar never moves.
+                    e.Time.TimeScale = 0f;
+                    LoadingScene.LoadScene(1);
                     break;
             }
         });
@@ -60,11 +66,12 @@ public class PlantedFaultTests
             configured: g => g.Engine.Scenes.Register(SceneCatalogue.ModeSelection, x => BuildPlanted(x, fault)));
 
     [Theory]
-    [InlineData(Fault.ThrowsOnTap, PlatformInvariants.NoException, "planted fault")]
-    [InlineData(Fault.NoWayBack, GameInvariants.HomeReachable, "no Home or Back button")]
-    [InlineData(Fault.HoldsTheLock, GameInvariants.PauseLetGo, "gamePaused held")]
-    [InlineData(Fault.LowersUnlocks, GameInvariants.UnlocksGrow, "went down from 3 to 2")]
-    public void A_planted_fault_is_caught_and_the_seed_replays_it_at_the_same_step(Fault fault, string rule, string message)
+    [InlineData(Fault.ThrowsOnTap, PlatformInvariants.NoException, "planted fault", SceneCatalogue.ModeSelection)]
+    [InlineData(Fault.NoWayBack, GameInvariants.HomeReachable, "no Home or Back button", SceneCatalogue.ModeSelection)]
+    [InlineData(Fault.HoldsTheLock, GameInvariants.PauseLetGo, "gamePaused held", SceneCatalogue.ModeSelection)]
+    [InlineData(Fault.LowersUnlocks, GameInvariants.UnlocksGrow, "went down from 3 to 2", SceneCatalogue.ModeSelection)]
+    [InlineData(Fault.FreezesTheLoading, GameInvariants.LoadingEnds, "at time scale 0", SceneCatalogue.Loading)]
+    public void A_planted_fault_is_caught_and_the_seed_replays_it_at_the_same_step(Fault fault, string rule, string message, string scene)
     {
         MonkeyViolation First()
         {
@@ -77,7 +84,7 @@ public class PlantedFaultTests
         var found = First();
         found.Invariant.Should().Be(rule, found.ToString());
         found.Message.Should().Contain(message);
-        found.Scene.Should().Be(SceneCatalogue.ModeSelection);
+        found.Scene.Should().Be(scene);
         First().Should().Be(found);
     }
 

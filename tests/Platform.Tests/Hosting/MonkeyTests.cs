@@ -135,6 +135,42 @@ public class MonkeyTests
         host.Engine.Time.TimeScale.Should().Be(1f);
     }
 
+    /// <summary>A game clock: paused at start; told to, it hands back its own time scale on its next frame.</summary>
+    private sealed class PausedClock : Behaviour
+    {
+        public bool HandBackNextFrame;
+
+        protected internal override void Start() => Time.TimeScale = 0f;
+
+        protected internal override void Update()
+        {
+            if (HandBackNextFrame)
+            {
+                HandBackNextFrame = false;
+                Time.TimeScale = 1f;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void A_time_scale_change_goes_back_to_the_old_scale_unless_the_game_set_its_own_meanwhile(bool gameHandsBack, float expected)
+    {
+        var timeScale = MonkeyActions.All.Single(a => a.Name == "time scale");
+        for (var seed = 0; seed < 8; seed++)
+        {
+            using var host = TestScenes.Empty(e => e.CreateObject("clock").AddComponent<PausedClock>());
+            host.RunFrames(1);
+            var clock = host.Engine.Scenes.Active.Roots.Single(r => r.Name == "clock").GetComponent<PausedClock>()!;
+            clock.HandBackNextFrame = gameHandsBack;
+
+            timeScale.Run(new MonkeyContext(host, seed));
+
+            host.Engine.Time.TimeScale.Should().Be(expected, $"seed {seed}");
+        }
+    }
+
     [Fact]
     public void Most_presses_land_on_what_is_on_screen()
     {
