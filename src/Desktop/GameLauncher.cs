@@ -79,7 +79,9 @@ public static class GameLauncher
     {
         output.WriteLine($"Monkey: {steps} steps from '{options.Scene}', seed {options.Seed}.");
         host.Start(options.Scene);
-        var monkey = GameInvariants.CreateMonkey(host, options.Seed);
+        // A run started in a catalogue scene comes back to it from the main menu, so a level gets played, not just left.
+        var revisit = SceneCatalogue.NumberOf(options.Scene) > 0 ? options.Scene : null;
+        var monkey = GameInvariants.CreateMonkey(host, options.Seed, revisit);
         var every = Math.Max(10_000, steps / 10);
         monkey.StepDone = step =>
         {

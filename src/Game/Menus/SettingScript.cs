@@ -137,8 +137,9 @@ public sealed class SettingScript : Behaviour
         {
             Time.TimeScale = 1f;
             settingPopUpEnabled = false;
-            // A level's scripted sequence that held the lock before the panel opened keeps it.
-            GameManager.gamePaused = pausedBeforeOpening;
+            // A level's scripted sequence that held the lock before the panel opened keeps it, unless it let go
+            // while the panel was open (it ended): putting the lock back then would hold it with nobody to clear it.
+            GameManager.gamePaused = pausedBeforeOpening && GameManager.gamePaused;
             exitPopUp?.SetActive(true);
             EnableDisableItems.instance?.EnableInteractiveItems();
             RestoreVolumes();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Services.Ads;
 using WhiskerClinic.Platform.Testing;
@@ -42,14 +43,24 @@ public sealed class GameInvariants
     ];
 
     private readonly Engine engine;
+    private readonly string? revisit;
     private (double Game, int Frame)? loadingSince;
     private double? idlePauseSince;
     private int catHigh;
     private int ratHigh;
 
-    public GameInvariants(Engine engine)
+    /// <param name="revisit">
+    /// A catalogue scene to go back to (through the loading screen) whenever a step ends on the main menu, so that
+    /// a run started in a level keeps playing that level instead of the menus; null leaves the run where it is.
+    /// </param>
+    public GameInvariants(Engine engine, string? revisit = null)
     {
+        if (revisit is not null && SceneCatalogue.NumberOf(revisit) < 0)
+        {
+            throw new ArgumentException($"'{revisit}' is not a catalogue scene.", nameof(revisit));
+        }
         this.engine = engine;
+        this.revisit = revisit == SceneCatalogue.MainMenu ? null : revisit;
         engine.Scenes.SceneLoaded += name => loadingSince = name == SceneCatalogue.Loading ? Now() : null;
         if (engine.Scenes.ActiveSceneName == SceneCatalogue.Loading)
         {
@@ -57,11 +68,14 @@ public sealed class GameInvariants
         }
     }
 
-    /// <summary>An exerciser for a booted game with every rule and action of the platform and the game.</summary>
-    public static Monkey CreateMonkey(HeadlessHost host, int seed)
+    /// <summary>
+    /// An exerciser for a booted game with every rule and action of the platform and the game; see the constructor
+    /// for <paramref name="revisit"/>.
+    /// </summary>
+    public static Monkey CreateMonkey(HeadlessHost host, int seed, string? revisit = null)
     {
-        var game = new GameInvariants(host.Engine);
-        return new Monkey(host, seed, game.Rules(), game.Actions(), IsToleratedError);
+        var game = new GameInvariants(host.Engine, revisit);
+        return new Monkey(host, seed, game.Rules(), game.Actions(), IsToleratedError) { Upkeep = game.Revisit };
     }
 
     /// <summary>Error lines a healthy game writes when an ad network or the consent service fails.</summary>
@@ -79,6 +93,15 @@ public sealed class GameInvariants
     public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome, HomeReachable)];
 
     private (double Game, int Frame) Now() => (engine.Time.Time, engine.Time.FrameCount);
+
+    /// <summary>Back to the scene the run exercises once a step has ended on the main menu.</summary>
+    private void Revisit(MonkeyContext c)
+    {
+        if (revisit is not null && engine.Scenes.ActiveSceneName == SceneCatalogue.MainMenu && engine.Scenes.PendingLoad is null)
+        {
+            LoadingScene.LoadWithString(revisit);
+        }
+    }
 
     private string? CheckLoading()
     {
@@ -99,8 +122,9 @@ public sealed class GameInvariants
 
     private string? CheckPause()
     {
+        // A finished level keeps the lock on purpose (its tools are done) until its Next button leaves the scene.
         var pending = engine.Tweens.ActiveCount > 0 || engine.Scheduler.PendingCount > 0 || engine.Routines.RunningCount > 0
-            || engine.Scenes.PendingLoad is not null;
+            || engine.Scenes.PendingLoad is not null || NextButtonShowing();
         if (!GameManager.gamePaused || pending)
         {
             idlePauseSince = null;
@@ -166,9 +190,11 @@ public sealed class GameInvariants
                 return;
             }
             CloseFullScreenAd(host);
-            if (GameManager.gamePaused)
+            if (GameManager.gamePaused && !NextButtonShowing() && !SettingsPanelOpen())
             {
-                // Nothing can be pressed while the lock is held; whether it is let go in time is the lock rule's call.
+                // The level's buttons wait for its sequence to let go of the lock; whether it does in time is the
+                // lock rule's call. A finished level's lock is for good, and an open panel's lock is the panel's:
+                // both scenes still have their way home.
                 host.RunUntil(() => !GameManager.gamePaused, PauseLimit + 1f);
                 if (GameManager.gamePaused)
                 {
@@ -211,6 +237,14 @@ public sealed class GameInvariants
             c.Fail(HomeReachable, $"ten taps did not reach the main menu (path {string.Join(" > ", path)})");
         }
     }
+
+    private bool NextButtonShowing() =>
+        engine.ComponentsOf<Button>().Any(b => b.IsActiveAndEnabled && b.Interactable && b.Object.Name == NextButtonName);
+
+    private bool SettingsPanelOpen() => engine.ComponentsOf<SettingScript>().Any(p => p.IsAlive && p.IsOpen);
+
+    /// <summary>The button a finished level shows to go on.</summary>
+    private const string NextButtonName = "Next Button";
 
     /// <summary>The settings panel's gear, which every play scene has: a way home when no Home or Back button shows.</summary>
     private const string SettingsButtonName = "Setting Button";

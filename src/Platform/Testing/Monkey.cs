@@ -38,6 +38,12 @@ public sealed class Monkey
     public IReadOnlyList<string> InvariantNames =>
         invariants.Select(i => i.Name).Concat(actions.Select(a => a.Rule).OfType<string>()).Distinct().ToList();
 
+    /// <summary>
+    /// The game's upkeep after each step's rules are checked (taking a run back to the scene it exercises);
+    /// it acts on the game like a step, so a fault it triggers is found by the next step's rules.
+    /// </summary>
+    public Action<MonkeyContext>? Upkeep { get; set; }
+
     /// <summary>Called after every step with the step number (progress lines, tests that watch a run).</summary>
     public Action<int>? StepDone { get; set; }
 
@@ -77,6 +83,10 @@ public sealed class Monkey
             }
             var now = engine.Scenes.ActiveSceneName;
             scenesSeen[now] = scenesSeen.GetValueOrDefault(now) + 1;
+            if (violations.Count == 0)
+            {
+                Upkeep?.Invoke(context);
+            }
             StepDone?.Invoke(context.Step);
         }
         return new MonkeyReport(Seed, steps, ran, engine.Time.FrameCount - startFrame, engine.Time.Time - startTime,

@@ -7,7 +7,8 @@ public sealed class MonkeyContext
 {
     private readonly List<(string Invariant, string Message)> failures = new();
 
-    internal MonkeyContext(HeadlessHost host, int seed)
+    /// <summary>A context of its own lets a test play one action or check one rule outside a run.</summary>
+    public MonkeyContext(HeadlessHost host, int seed)
     {
         Host = host;
         Seed = seed;
@@ -25,6 +26,9 @@ public sealed class MonkeyContext
 
     /// <summary>The step being played, from 1.</summary>
     public int Step { get; internal set; }
+
+    /// <summary>Broken rules recorded by actions and not yet taken into a report.</summary>
+    public IReadOnlyList<(string Invariant, string Message)> Failures => failures;
 
     /// <summary>Records a broken rule found while acting.</summary>
     public void Fail(string invariant, string message) => failures.Add((invariant, message));

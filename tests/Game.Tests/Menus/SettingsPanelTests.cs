@@ -98,20 +98,27 @@ public class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_panel_stops_the_game_while_open_and_closing_gives_back_the_lock_it_found(bool lockedBefore)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)] // the level's sequence ended while the panel was open: its lock is gone
+    [InlineData(false, true, false)]
+    public void The_panel_stops_the_game_while_open_and_closing_gives_back_the_lock_it_found_unless_it_was_let_go(
+        bool lockedBefore, bool letGoWhileOpen, bool lockedAfter)
     {
         using var game = new MenuGame(SceneCatalogue.ModeSelection);
         GameManager.gamePaused = lockedBefore;
 
         game.Tap(SettingsPanelBuilder.DefaultButton);
         var open = (game.Find("Setting Panel").ActiveSelf, GameManager.gamePaused, game.Engine.Time.TimeScale, game.Find("Back Button").ActiveSelf);
+        if (letGoWhileOpen)
+        {
+            GameManager.gamePaused = false;
+        }
         game.Tap(SettingsPanelBuilder.CloseButton);
 
         open.Should().Be((true, true, 0f, false));
         game.Find("Setting Panel").ActiveSelf.Should().BeFalse();
-        GameManager.gamePaused.Should().Be(lockedBefore);
+        GameManager.gamePaused.Should().Be(lockedAfter);
         game.Engine.Time.TimeScale.Should().Be(1f);
         game.Find("Back Button").ActiveSelf.Should().BeTrue();
     }
