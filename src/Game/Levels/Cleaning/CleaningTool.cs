@@ -16,7 +16,7 @@ namespace WhiskerClinic.Game.Levels.Cleaning;
 /// The kind of tool itself: each kind finds, adds and removes only its own components, so an eye tool and a lip
 /// tool never stand in for each other.
 /// </typeparam>
-public abstract class CleaningTool<TTool> : Behaviour where TTool : CleaningTool<TTool>, new()
+public abstract partial class CleaningTool<TTool> : Behaviour where TTool : CleaningTool<TTool>, new()
 {
     /// <summary>How far a held tool and its pictures are raised above everything else.</summary>
     public const int HeldRaise = 50;
@@ -181,7 +181,7 @@ public abstract class CleaningTool<TTool> : Behaviour where TTool : CleaningTool
     }
 
     /// <summary>The first move of most steps: no idle animation, no hint, input paused, the tool no longer takes presses.</summary>
-    protected virtual void ToolLock()
+    protected void ToolLock()
     {
         CleaningKit.Animator(Object, false);
         CleaningKit.Activate(indi, false);

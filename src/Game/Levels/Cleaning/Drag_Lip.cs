@@ -50,12 +50,5 @@ public partial class Drag_Lip : CleaningTool<Drag_Lip>
         }
     }
 
-    /// <summary>The first move of every locking step; here it always puts the sorting back too.</summary>
-    protected override void ToolLock()
-    {
-        base.ToolLock();
-        SortChanged();
-    }
-
     private AudioSource? BladeSound => CleaningKit.Lip?.bladeSound;
 }
