@@ -5,8 +5,8 @@ namespace WhiskerClinic.Game.Levels.Cleaning;
 
 /// <summary>
 /// A lip-cleaning tool: the tweezer that pulls, the blade that shaves, a tool that ends in the bowl. Its tip
-/// touching the target fires the steps of the lip level. The blade's loop is its only sound: it starts over the
-/// hair and any lip tool's release ends it.
+/// touching the target fires the steps of the lip level. The blade's loop belongs to the lip tools: it starts
+/// over the hair and any lip tool's release ends it.
 /// </summary>
 public partial class Drag_Lip : CleaningTool<Drag_Lip>
 {
@@ -15,7 +15,7 @@ public partial class Drag_Lip : CleaningTool<Drag_Lip>
     protected override void Released()
     {
         // Any tool's release ends the blade's loop, whoever started it.
-        CleaningKit.StopLoop(CleaningKit.Lip?.bladeSound);
+        CleaningKit.StopLoop(BladeSound);
         startedBlade = false;
     }
 
@@ -24,7 +24,7 @@ public partial class Drag_Lip : CleaningTool<Drag_Lip>
     {
         if (startedBlade)
         {
-            CleaningKit.StopLoop(CleaningKit.Lip?.bladeSound);
+            CleaningKit.StopLoop(BladeSound);
             startedBlade = false;
         }
     }
