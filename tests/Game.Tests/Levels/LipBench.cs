@@ -80,7 +80,15 @@ public sealed class LipBench : IDisposable
     }
 
     /// <summary>A tool: picture, grab box, idle animator; children 0 tip (1 below), 1 jaw, 2 drops (animated), 3 holder.</summary>
-    public SceneObject Tool(string name, Vector3 at, SceneObject? target, Action<Drag_Lip>? init = null)
+    public SceneObject Tool(string name, Vector3 at, SceneObject? target, Action<Drag_Lip>? init = null) =>
+        Tool<Drag_Lip>(name, at, d =>
+        {
+            d.myMainObj = target;
+            init?.Invoke(d);
+        });
+
+    /// <summary>The same tool with a drag component of any kind, which <paramref name="init"/> sets up.</summary>
+    public SceneObject Tool<TDrag>(string name, Vector3 at, Action<TDrag> init) where TDrag : Component, new()
     {
         var tool = Picture(name, at, 20);
         tool.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1f, 1f));
@@ -90,11 +98,7 @@ public sealed class LipBench : IDisposable
         var drops = Engine.CreateObject(name + " Drops", tool.Transform);
         drops.AddComponent<FrameAnimator>(a => a.Enabled = false);
         Engine.CreateObject(name + " Holder", tool.Transform).Transform.Position = at + TipOffset;
-        tool.AddComponent<Drag_Lip>(d =>
-        {
-            d.myMainObj = target;
-            init?.Invoke(d);
-        });
+        tool.AddComponent<TDrag>(init);
         return tool;
     }
 
