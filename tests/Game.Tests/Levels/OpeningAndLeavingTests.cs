@@ -6,26 +6,26 @@ using WhiskerClinic.Game.Tests.Support;
 
 namespace WhiskerClinic.Game.Tests.Levels;
 
-/// <summary>Both cleaning levels open the same way; only their names, places and first tool differ.</summary>
+/// <summary>Both cleaning levels open and leave the same way; only their names, places, first tool and next scene differ.</summary>
 [Collection(GameStateCollection.Name)]
-public class LevelOpeningTests
+public class OpeningAndLeavingTests
 {
-    public sealed record Opening(string Scene, string LevelName, Vector3 CharacterPlace, string FirstTool, float FirstToolX)
+    public sealed record Level(string Scene, string LevelName, Vector3 CharacterPlace, string FirstTool, float FirstToolX, Vector2 NextButton, string NextScene)
     {
         public override string ToString() => LevelName;
     }
 
-    public static TheoryData<Opening> Levels => new()
+    public static TheoryData<Level> Levels => new()
     {
-        new Opening(EyeCleanScene.Name, EyeClean.LevelName, EyeClean.CharacterPlace, "Cutter", 1.46f),
-        new Opening(LipCleanScene.Name, LipClean.LevelName, LipClean.CharacterPlace, "Tweezer", -0.64f),
+        new Level(EyeCleanScene.Name, EyeClean.LevelName, EyeClean.CharacterPlace, "Cutter", 1.46f, EyeCleanScene.NextButton, SceneCatalogue.AsmrLips),
+        new Level(LipCleanScene.Name, LipClean.LevelName, LipClean.CharacterPlace, "Tweezer", -0.64f, LipCleanScene.NextButton, SceneCatalogue.ModeSelection),
     };
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void It_reports_its_start_shows_the_banner_and_locks_the_buttons_for_a_second(Opening level)
+    public void It_reports_its_start_shows_the_banner_and_locks_the_buttons_for_a_second(Level level)
     {
         using var game = GameHost.AtMainMenu();
         game.Ads.HideBanner();
@@ -50,7 +50,7 @@ public class LevelOpeningTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_camera_zooms_in_and_the_patient_slides_up_before_the_first_tool_comes(Opening level)
+    public void The_camera_zooms_in_and_the_patient_slides_up_before_the_first_tool_comes(Level level)
     {
         using var game = GameHost.Boot(scene: level.Scene);
         var camera = game.Engine.MainCamera!;
@@ -71,5 +71,25 @@ public class LevelOpeningTests
         game.Host.RunSeconds(1f);
         Near(tool.Position.X, level.FirstToolX).Should().BeTrue($"the {level.FirstTool} slides in to x {level.FirstToolX}, not {tool.Position.X}");
         tool.Position.Y.Should().Be(waiting.Y);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_next_button_vibrates_switches_the_buttons_off_asks_for_an_ad_and_fades_to_the_next_scene(Level level)
+    {
+        using var game = GameHost.Boot(scene: level.Scene);
+        game.Host.RunSeconds(1.2f);
+        var buttons = EnableDisableItems.instance!.buttons;
+        // The level shows its next button once it is done; here it is shown at once.
+        buttons[1].SetActive(true);
+        var mark = game.TraceMark;
+
+        game.Host.Pointer.Tap(game.Host.Pointer.FromUi(level.NextButton));
+
+        game.Engine.Trace.Events.Skip(mark).Count(e => e.Kind == "vibrate").Should().Be(1);
+        buttons.Select(b => b.GetComponent<Platform.UI.Button>()!.Enabled).Should().Equal(false, false);
+        GameManager.showAds.Should().BeTrue();
+        game.Host.RunUntil(() => game.Engine.Scenes.ActiveSceneName == level.NextScene, 8f).Should().BeTrue();
+        game.ScenesLoaded().Should().EndWith([SceneCatalogue.Loading, level.NextScene]);
     }
 }
