@@ -1,11 +1,8 @@
 using System.Numerics;
-using WhiskerClinic.Game.Ads;
-using WhiskerClinic.Game.Analytics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
-using WhiskerClinic.Platform.Services.Analytics;
 using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
@@ -99,28 +96,9 @@ public class EyeClean : Behaviour
 
     protected override void Start()
     {
-        G_Analytics.Progression(ProgressionStatus.Start, LevelName, "ASMR Eye started", 1);
-        if (MobAdsNetwork.instance is { IsAlive: true } ads)
-        {
-            ads.ShowBanner();
-        }
-        EnableDisableItems.instance?.DisableInteractiveItems();
-        Invoke(nameof(OnObj), 1f);
+        CleaningLevel.Open(this, LevelName, nameof(OnObj));
         instance = this;
-        if (Engine.MainCamera is { } cam)
-        {
-            cam.OrthoSizeTo(8.5f, 1f);
-        }
-        if (CleaningKit.Live(character))
-        {
-            character!.Transform.MoveTo(CharacterPlace, 1f).OnComplete(() =>
-            {
-                if (CleaningKit.Live(cutter))
-                {
-                    cutter!.Transform.MoveX(1.46f, 1f);
-                }
-            });
-        }
+        CleaningLevel.BringPatient(this, character, CharacterPlace, cutter, 1.46f);
     }
 
     protected override void OnDestroy()
@@ -318,25 +296,10 @@ public class EyeClean : Behaviour
         CleaningKit.Activate(nextBtn, true);
         CleaningKit.Activate(closeEye, false);
         CleaningKit.Activate(openEye, true);
-        G_Analytics.Progression(ProgressionStatus.Complete, LevelName, "ASMR Eye Completed", 1);
+        CleaningLevel.Completed(LevelName);
         CleaningKit.Confetti();
     }
 
     /// <summary>The next button: every listed button goes off and the lip level loads through the fade.</summary>
-    public void NextSceneToLoad()
-    {
-        CleaningKit.Vibrate(Engine);
-        if (EnableDisableItems.instance is { IsAlive: true } items)
-        {
-            foreach (var b in items.buttons)
-            {
-                if (CleaningKit.Live(b) && b.GetComponent<Platform.UI.Button>() is { } button)
-                {
-                    button.Enabled = false;
-                }
-            }
-        }
-        GameManager.showAds = true;
-        StartCoroutine(SceneTransition.FadeToScene(NextScene));
-    }
+    public void NextSceneToLoad() => CleaningLevel.Leave(this, NextScene);
 }

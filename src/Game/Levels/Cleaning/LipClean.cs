@@ -1,11 +1,8 @@
 using System.Numerics;
-using WhiskerClinic.Game.Ads;
-using WhiskerClinic.Game.Analytics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
-using WhiskerClinic.Platform.Services.Analytics;
 using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
@@ -118,28 +115,9 @@ public class LipClean : Behaviour
 
     protected override void Start()
     {
-        G_Analytics.Progression(ProgressionStatus.Start, LevelName, "ASMR Lips started", 1);
-        if (MobAdsNetwork.instance is { IsAlive: true } ads)
-        {
-            ads.ShowBanner();
-        }
-        EnableDisableItems.instance?.DisableInteractiveItems();
-        Invoke(nameof(OnObj), 1f);
+        CleaningLevel.Open(this, LevelName, nameof(OnObj));
         instance = this;
-        if (Engine.MainCamera is { } cam)
-        {
-            cam.OrthoSizeTo(8.5f, 1f);
-        }
-        if (CleaningKit.Live(character))
-        {
-            character!.Transform.MoveTo(CharacterPlace, 1f).OnComplete(() =>
-            {
-                if (CleaningKit.Live(tweezer))
-                {
-                    tweezer!.Transform.MoveX(-0.64f, 1f);
-                }
-            });
-        }
+        CleaningLevel.BringPatient(this, character, CharacterPlace, tweezer, -0.64f);
     }
 
     protected override void OnDestroy()
@@ -357,25 +335,10 @@ public class LipClean : Behaviour
     {
         CleaningKit.Confetti();
         CleaningKit.Activate(nextBtn, true);
-        G_Analytics.Progression(ProgressionStatus.Complete, LevelName, "ASMR Lips Completed", 1);
+        CleaningLevel.Completed(LevelName);
         GameManager.previousSceneName = CleaningKit.LipScene;
     }
 
     /// <summary>The next button: every listed button goes off and the mode selection loads through the fade.</summary>
-    public void NextSceneToLoad()
-    {
-        CleaningKit.Vibrate(Engine);
-        if (EnableDisableItems.instance is { IsAlive: true } items)
-        {
-            foreach (var b in items.buttons)
-            {
-                if (CleaningKit.Live(b) && b.GetComponent<Platform.UI.Button>() is { } button)
-                {
-                    button.Enabled = false;
-                }
-            }
-        }
-        GameManager.showAds = true;
-        StartCoroutine(SceneTransition.FadeToScene(NextScene));
-    }
+    public void NextSceneToLoad() => CleaningLevel.Leave(this, NextScene);
 }
