@@ -9,8 +9,8 @@ using WhiskerClinic.Platform.Tweening;
 namespace WhiskerClinic.Game.Levels.Cleaning;
 
 /// <summary>
-/// What the eye and the lip level do the same way at their start and at their end; the levels differ in their
-/// names, their patient's place, their first tool and the scene they lead to.
+/// What the eye and the lip level do the same way: their start, a tool's exit and their end. The levels differ
+/// in their names, their patient's place, their first tool and the scene they lead to.
 /// </summary>
 internal static class CleaningLevel
 {
@@ -52,6 +52,22 @@ internal static class CleaningLevel
                 }
             });
         }
+    }
+
+    /// <summary>
+    /// A tool whose part is over stops taking the finger and bobbing, loses its drag component, and leaves to the
+    /// right (off-screen); <paramref name="then"/> runs once it is out. A tool already gone brings nothing after it.
+    /// </summary>
+    public static void SendToolAway(SceneObject? tool, Action<SceneObject?> removeDrag, Action then)
+    {
+        CleaningKit.Collider(tool, false);
+        CleaningKit.Animator(tool, false);
+        removeDrag(tool);
+        if (!CleaningKit.Live(tool))
+        {
+            return;
+        }
+        tool!.Transform.MoveX(15f, 1f).OnComplete(then);
     }
 
     public static void Completed(string levelName) =>

@@ -113,24 +113,14 @@ public class EyeClean : Behaviour
     public void OnObj() => EnableDisableItems.instance?.EnableInteractiveItems();
 
     /// <summary>After the second pull: the tweezer leaves and the cotton bud comes in.</summary>
-    public void TweezerOut()
+    public void TweezerOut() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom, () =>
     {
-        CleaningKit.Collider(tweezer, false);
-        CleaningKit.Animator(tweezer, false);
-        Drag_Handle.RemoveFrom(tweezer);
-        if (!CleaningKit.Live(tweezer))
+        CleaningKit.Burst();
+        if (CleaningKit.Live(earBud))
         {
-            return;
+            earBud!.Transform.MoveX(2.6f, 1f).OnComplete(() => GameManager.gamePaused = false);
         }
-        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
-        {
-            CleaningKit.Burst();
-            if (CleaningKit.Live(earBud))
-            {
-                earBud!.Transform.MoveX(2.6f, 1f).OnComplete(() => GameManager.gamePaused = false);
-            }
-        });
-    }
+    });
 
     /// <summary>The canvas "pus Object" is clean: the bud leaves and the tweezer comes back for the worm.</summary>
     public virtual void EarBudComplete()
@@ -189,25 +179,15 @@ public class EyeClean : Behaviour
     }
 
     /// <summary>The worm is out: the tweezer leaves, the pus becomes a target and the needle comes in.</summary>
-    public void WarmTurn()
+    public void WarmTurn() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom, () =>
     {
-        CleaningKit.Collider(tweezer, false);
-        CleaningKit.Animator(tweezer, false);
-        Drag_Handle.RemoveFrom(tweezer);
-        if (!CleaningKit.Live(tweezer))
+        CleaningKit.Burst();
+        CleaningKit.Collider(pusColl, true);
+        if (CleaningKit.Live(needle))
         {
-            return;
+            needle!.Transform.MoveX(2.6f, 1f);
         }
-        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
-        {
-            CleaningKit.Burst();
-            CleaningKit.Collider(pusColl, true);
-            if (CleaningKit.Live(needle))
-            {
-                needle!.Transform.MoveX(2.6f, 1f);
-            }
-        });
-    }
+    });
 
     /// <summary>The squeeze is done: the pus bursts out and the cotton bud comes back for the second wipe.</summary>
     public void DelayPus()

@@ -135,14 +135,7 @@ public class LipClean : Behaviour
     public void TweezerOut()
     {
         CleaningKit.Burst();
-        CleaningKit.Collider(tweezer, false);
-        CleaningKit.Animator(tweezer, false);
-        Drag_Lip.RemoveFrom(tweezer);
-        if (!CleaningKit.Live(tweezer))
-        {
-            return;
-        }
-        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
+        CleaningLevel.SendToolAway(tweezer, Drag_Lip.RemoveFrom, () =>
         {
             CleaningKit.Activate(CleaningKit.Entry(pusIndi, 0, nameof(pusIndi), Log), true);
             CleaningKit.Collider(CleaningKit.Entry(pusHoles, 0, nameof(pusHoles), Log), true);
