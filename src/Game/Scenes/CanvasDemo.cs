@@ -24,10 +24,7 @@ public static class CanvasDemo
             camObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
             camera = camObject.AddComponent<Camera>();
         }
-        if (engine.Find("EventSystem") is null)
-        {
-            engine.CreateObject("EventSystem");
-        }
+        SceneKit.EventSystem(engine);
         var width = Math.Clamp(engine.Screen.Width, MorvelMasking.MinSide, MorvelMasking.MaxSide);
         var height = Math.Clamp(engine.Screen.Height, MorvelMasking.MinSide, MorvelMasking.MaxSide);
         var view = new Vector2(2f * camera.OrthographicSize * engine.Screen.Width / engine.Screen.Height, 2f * camera.OrthographicSize);

@@ -2,11 +2,11 @@ using System.Numerics;
 using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Cleaning;
-using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
+using static WhiskerClinic.Game.Scenes.CleaningSceneKit;
 
 namespace WhiskerClinic.Game.Scenes;
 
@@ -36,33 +36,17 @@ public static class EyeCleanScene
     public static readonly Vector3 Worm = new(0.552f, -11.316f, 0f);
 
     /// <summary>Where the tools first wait, before the level brings them in (off-screen right).</summary>
-    public const float OffRight = 9f;
-
-    /// <summary>Reference units per world unit of the face and the eye parts (the camera at size 10).</summary>
-    private const float FacePpu = SceneKit.ReferencePerWorld;
-
-    /// <summary>Reference units per world unit of the tools: at the zoomed-in size 8.5 they show at their intended size.</summary>
-    private const float ToolPpu = 1920f / 17f;
-
-    /// <summary>The tweezer's holder (child 3), relative to its centre at scale 1: near the tip of the fixed arm.</summary>
-    private static readonly Vector3 TweezerHolder = new(-0.21f, -1.77f, 0f);
+    public const float OffRight = CleaningSceneKit.OffRight;
 
     /// <summary>Where the needle waits, below the eye (world y).</summary>
     public const float NeedleWaitY = -14.5f;
 
     /// <summary>Centre of the next button, reference units.</summary>
-    public static readonly Vector2 NextButton = new(540, 330);
+    public static readonly Vector2 NextButton = CleaningSceneKit.NextButton;
 
     public static void Build(Engine e)
     {
-        var cam = SceneKit.Camera(e);
-        cam.Transform.Position = new Vector3(Face.X, Face.Y, -10f);
-        if (e.Find("EventSystem") is null)
-        {
-            e.CreateObject("EventSystem");
-        }
-        var sounds = SceneKit.Sounds(e);
-        sounds.Transform.Position = Eye;
+        Stage(e, Face, Eye);
 
         var level = e.CreateObject("EyeClean");
         var eye = level.AddComponent<EyeClean>(l =>
@@ -73,20 +57,12 @@ public static class EyeCleanScene
             l.earBud1 = e.Assets.Clip("cotton-rub");
             l.warmSound = e.Assets.Clip("worm-wiggle");
         });
-        eye.earBud2 = level.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = e.Assets.Clip("cotton-rub-loop");
-            s.Loop = true;
-        });
-        eye.pusSound = level.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = e.Assets.Clip("pus-squish-loop");
-            s.Loop = true;
-        });
+        eye.earBud2 = Loop(e, level, "cotton-rub-loop");
+        eye.pusSound = Loop(e, level, "pus-squish-loop");
 
         var marks = BuildPatient(e, eye);
         BuildTools(e, eye, marks);
-        BuildUi(e, eye);
+        eye.nextBtn = Buttons(e, eye.NextSceneToLoad);
         SceneKit.Fader(e);
     }
 
@@ -128,7 +104,7 @@ public static class EyeCleanScene
         eye.warmIndi = Indicator(e, c, "Worm Indicator", At(Worm));
 
         // The first wipe: goo over the whole eye, wiped where the cotton bud's tip goes.
-        WipeCanvas(e, c, "pus Object", "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, 7, 0f);
+        WipeCanvas(e, c, "pus Object", "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, 7, 0f, Wipe);
         var gooArea = Target(e, c, "Goo Area", At(Eye), new Vector2(5.6f, 3.6f));
         eye.budIndi = Indicator(e, c, "Bud Indicator", At(Eye));
 
@@ -158,24 +134,10 @@ public static class EyeCleanScene
         var squeeze = e.CreateObject("Squeeze", oldPus.Transform);
         var growing = Sprite(e, squeeze.Transform, "Growing Pus", "cat-pus-3", Vector3.Zero, 9, FacePpu);
         growing.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-        squeeze.AddComponent<BoxCollider2D>(b =>
-        {
-            b.Size = new Vector2(1.4f, 1.4f);
-            b.Enabled = false;
-        });
-        var hand = e.CreateObject("Squeeze Hand");
-        hand.Transform.Position = PusSpot + new Vector3(2.1f, -0.9f, 0f);
-        hand.AddComponent<SpriteRenderer>(s => s.SortingOrder = 26);
+        SqueezeBox(squeeze, 1.4f);
+        var hand = SqueezeHand(e, "Squeeze Hand", PusSpot + new Vector3(2.1f, -0.9f, 0f));
         var pusIndi = Indicator(e, c, "Squeeze Indicator", At(PusSpot), "indicator-hand");
-        squeeze.AddComponent<ScaleDrag>(s =>
-        {
-            s.pus = growing.Object;
-            s.pusIndi = pusIndi;
-            s.hand = hand;
-            s.hand1 = Art(e, "hand-right-rest", ToolPpu);
-            s.hand2 = Art(e, "hand-right-squeeze", ToolPpu);
-            s.Enabled = false;
-        });
+        Squeeze(e, squeeze, growing.Object, pusIndi, hand, "right");
         bump.Object.AddComponent<pusCollider>(p =>
         {
             p.pus = squeeze;
@@ -187,7 +149,7 @@ public static class EyeCleanScene
         newPus.Transform.LocalPosition = At(PusSpot);
         newPus.SetActive(false);
         eye.newPus = newPus;
-        WipeCanvas(e, newPus.Transform, "inside pus", "cat-pus-3", Vector3.Zero, new Vector2(2.9f, 2.9f), 10, -0.5f);
+        WipeCanvas(e, newPus.Transform, "inside pus", "cat-pus-3", Vector3.Zero, new Vector2(2.9f, 2.9f), 10, -0.5f, Wipe);
         eye.bud2Indi = Indicator(e, c, "Bud 2 Indicator", At(PusSpot));
         var splatter = e.CreateObject("Pus Splatter", newPus.Transform);
         eye.pus = splatter;
@@ -225,25 +187,18 @@ public static class EyeCleanScene
         });
         eye.cutter = cutter;
 
-        // Tweezer: child 1 the moving arm, child 2 its pinch tip, child 3 the holder of what it pulls.
-        var tweezer = Tool(e, "Tweezer", "tool-tweezer-holder", new Vector3(OffRight, Drag_Handle.TweezerRest.Y, 0f), 22, new Vector2(1.6f, 4.3f));
-        Tip(e, tweezer, TweezerHolder, 0.45f);
-        Sprite(e, tweezer.Transform, "Tweezer Jaw", "tool-tweezer-jaw", new Vector3(0.05f, 1.9f, 0f), 21, ToolPpu, new Vector2(30f / 90f, 1f - 14f / 400f));
-        Sprite(e, tweezer.Transform, "Tweezer Tip", "tool-tweezer-tip", TweezerHolder, 23, ToolPpu);
-        var holder = e.CreateObject("Holder", tweezer.Transform);
-        holder.Transform.LocalPosition = TweezerHolder;
+        var tweezer = Tweezer(e);
         tweezer.AddComponent<Drag_Handle>(d =>
         {
             d.myMainObj = eye.cutterColl;
             d.indi = eye.tweezerIndi;
         });
         eye.tweezer = tweezer;
-        // Pull 0 and pull 1 bring the holder (at scale 0.8) onto the left and the right piece.
-        eye.tweezerPos = [LeftPiece - TweezerHolder * 0.8f, RightPiece - TweezerHolder * 0.8f];
+        // Pull 0 and pull 1 bring the holder onto the left and the right piece.
+        eye.tweezerPos = [TweezerPull(LeftPiece), TweezerPull(RightPiece)];
 
         // Cotton bud: its tip wipes the canvases.
-        var bud = Tool(e, "cotton bud ", "tool-cotton-bud", new Vector3(OffRight, -5f, 0f), 22, new Vector2(1.2f, 4.25f));
-        var budTip = Tip(e, bud, new Vector3(0f, -1.9f, 0f), 0.6f);
+        var (bud, budTip) = CottonBud(e, new Vector3(OffRight, -5f, 0f), -1.9f);
         bud.AddComponent<Drag_Handle>(d =>
         {
             d.myMainObj = marks.GooArea;
@@ -298,99 +253,14 @@ public static class EyeCleanScene
         eye.dropbottle = bottle;
     }
 
-    private static void BuildUi(Engine e, EyeClean eye)
+    // Both canvases of the eye wipe with the same brush and are done at 85 %.
+    private static void Wipe(MorvelMasking m, Texture _)
     {
-        var canvas = SceneKit.Canvas(e).Transform;
-        var next = SceneKit.Button(e, canvas, "Next Button", "ui-next", NextButton, new Vector2(240, 240), eye.NextSceneToLoad);
-        next.Object.SetActive(false);
-        eye.nextBtn = next.Object;
-        var settings = SettingsPanelBuilder.Build(e, canvas);
-        e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
-            items.buttons = [settings.OpenButton.Object, next.Object]);
+        m.brushSize = 14;
+        m.paintColor = new Color32(0, 0, 0, 0);
+        m.connectBrushStokes = true;
+        m.Complete = 85f;
     }
-
-    /// <summary>A tool: its picture, a collider that takes the finger, and an idle animation (a gentle bob of one frame).</summary>
-    private static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab)
-    {
-        var tool = e.CreateObject(name);
-        tool.Transform.Position = at;
-        var picture = Art(e, artKey, ToolPpu);
-        tool.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = picture;
-            s.SortingOrder = order;
-        });
-        tool.AddComponent<BoxCollider2D>(b => b.Size = grab);
-        tool.AddComponent<FrameAnimator>(a => a.Frames = [picture]);
-        return tool;
-    }
-
-    /// <summary>Child 0 of a tool: the small box that must touch the target.</summary>
-    private static SceneObject Tip(Engine e, SceneObject tool, Vector3 at, float size)
-    {
-        var tip = e.CreateObject(tool.Name.Trim() + " Tip Collider", tool.Transform);
-        tip.Transform.LocalPosition = at;
-        tip.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(size, size));
-        return tip;
-    }
-
-    /// <summary>A target: an invisible box the tool's tip must touch; its name picks the step.</summary>
-    private static SceneObject Target(Engine e, Transform parent, string name, Vector3 local, Vector2 size)
-    {
-        var target = e.CreateObject(name, parent);
-        target.Transform.LocalPosition = local;
-        target.AddComponent<BoxCollider2D>(b => b.Size = size);
-        return target;
-    }
-
-    private static SceneObject Indicator(Engine e, Transform parent, string name, Vector3 local, string artKey = "indicator-glow-ring")
-    {
-        var indicator = Sprite(e, parent, name, artKey, local, 30, artKey == "indicator-hand" ? ToolPpu : FacePpu * 1.3f).Object;
-        indicator.SetActive(false);
-        return indicator;
-    }
-
-    private static MorvelMasking WipeCanvas(Engine e, Transform parent, string name, string artKey, Vector3 local, Vector2 size, int order, float z)
-    {
-        var obj = e.CreateObject(name, parent);
-        obj.Transform.LocalPosition = local + new Vector3(0f, 0f, z);
-        var width = (int)MathF.Round(size.X * 48f);
-        var height = (int)MathF.Round(size.Y * 48f);
-        var art = e.Assets.Texture(artKey, width, height);
-        // The canvas wipes its own copy, so the cached picture stays whole for the next visit.
-        var picture = new Texture(art.Width, art.Height, name);
-        picture.LoadRawData(art.Pixels);
-        obj.AddComponent<MeshQuad>(q =>
-        {
-            q.Size = size;
-            q.Texture = picture;
-            q.SortingOrder = order;
-        });
-        var canvas = obj.AddComponent<MorvelMasking>(m =>
-        {
-            m.brushSize = 14;
-            m.paintColor = new Color32(0, 0, 0, 0);
-            m.connectBrushStokes = true;
-            m.Complete = 85f;
-        });
-        obj.AddComponent<terynaam>();
-        return canvas;
-    }
-
-    private static SpriteRenderer Sprite(Engine e, Transform parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)
-    {
-        var o = e.CreateObject(name, parent);
-        o.Transform.LocalPosition = local;
-        return o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = Art(e, artKey, ppu, pivot);
-            s.SortingOrder = order;
-        });
-    }
-
-    /// <summary>Art at <paramref name="ppu"/> reference units per world unit, rendered sharp for the zoomed-in camera.</summary>
-    private static Sprite Art(Engine e, string key, float ppu, Vector2? pivot = null) =>
-        e.Assets.Sprite(key, ppu, pivot, e.Screen.UiScale * 1.2f);
 
     private static Sprite Clear()
     {

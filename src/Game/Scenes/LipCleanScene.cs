@@ -2,11 +2,11 @@ using System.Numerics;
 using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Cleaning;
-using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
+using static WhiskerClinic.Game.Scenes.CleaningSceneKit;
 
 namespace WhiskerClinic.Game.Scenes;
 
@@ -35,7 +35,7 @@ public static class LipCleanScene
     public static readonly Vector3[] Holes = [Lips + new Vector3(-1.15f, 0.3f, 0f), Lips + new Vector3(1.15f, 0.3f, 0f)];
 
     /// <summary>Where the tools first wait, before the level brings them in (off-screen right).</summary>
-    public const float OffRight = 9f;
+    public const float OffRight = CleaningSceneKit.OffRight;
 
     /// <summary>Where the towel lies once it is in: under the chin.</summary>
     public static readonly Vector3 TowelSpot = new(1.4f, Lips.Y - 3.6f, 0f);
@@ -50,23 +50,11 @@ public static class LipCleanScene
     public static readonly float HoneyJarY = Lips.Y - 4.2f;
 
     /// <summary>Centre of the next button, reference units.</summary>
-    public static readonly Vector2 NextButton = new(540, 330);
-
-    private const float FacePpu = SceneKit.ReferencePerWorld;
-    private const float ToolPpu = 1920f / 17f;
-
-    /// <summary>The tweezer's holder (child 3), relative to its centre at scale 1: near the tip of the fixed arm.</summary>
-    private static readonly Vector3 TweezerHolder = new(-0.21f, -1.77f, 0f);
+    public static readonly Vector2 NextButton = CleaningSceneKit.NextButton;
 
     public static void Build(Engine e)
     {
-        var cam = SceneKit.Camera(e);
-        cam.Transform.Position = new Vector3(Face.X, Face.Y, -10f);
-        if (e.Find("EventSystem") is null)
-        {
-            e.CreateObject("EventSystem");
-        }
-        SceneKit.Sounds(e).Transform.Position = Lips;
+        Stage(e, Face, Lips);
 
         var level = e.CreateObject("LipClean");
         var lip = level.AddComponent<LipClean>(l =>
@@ -81,15 +69,9 @@ public static class LipCleanScene
 
         var marks = BuildPatient(e, lip);
         BuildTools(e, lip, marks);
-        BuildUi(e, lip);
+        lip.nextBtn = Buttons(e, lip.NextSceneToLoad);
         SceneKit.Fader(e);
     }
-
-    private static AudioSource Loop(Engine e, SceneObject owner, string key) => owner.AddComponent<AudioSource>(s =>
-    {
-        s.Clip = e.Assets.Clip(key);
-        s.Loop = true;
-    });
 
     private static Marks BuildPatient(Engine e, LipClean lip)
     {
@@ -140,26 +122,11 @@ public static class LipCleanScene
 
             var squeeze = e.CreateObject(i == 0 ? "pus" : "pus 2", c);
             squeeze.Transform.LocalPosition = At(Holes[i]);
-            squeeze.AddComponent<BoxCollider2D>(b =>
-            {
-                b.Size = new Vector2(1.35f, 1.35f);
-                b.Enabled = false;
-            });
+            SqueezeBox(squeeze, 1.35f);
             var growing = Sprite(e, squeeze.Transform, $"Pus {i}", "rat-pus", new Vector3(0f, 0.15f, 0f), 7, FacePpu);
             growing.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-            var side = i == 0 ? "left" : "right";
-            var hand = e.CreateObject($"Squeeze Hand {i}");
-            hand.Transform.Position = Holes[i] + new Vector3(i == 0 ? -1.9f : 1.9f, -0.4f, 0f);
-            hand.AddComponent<SpriteRenderer>(s => s.SortingOrder = 26);
-            squeeze.AddComponent<ScaleDrag>(s =>
-            {
-                s.pus = growing.Object;
-                s.pusIndi = indicator;
-                s.hand = hand;
-                s.hand1 = Art(e, $"hand-{side}-rest", ToolPpu);
-                s.hand2 = Art(e, $"hand-{side}-squeeze", ToolPpu);
-                s.Enabled = false;
-            });
+            var hand = SqueezeHand(e, $"Squeeze Hand {i}", Holes[i] + new Vector3(i == 0 ? -1.9f : 1.9f, -0.4f, 0f));
+            Squeeze(e, squeeze, growing.Object, indicator, hand, i == 0 ? "left" : "right");
             lip.pusColl.Add(squeeze);
             lip.hands.Add(hand);
         }
@@ -168,7 +135,7 @@ public static class LipCleanScene
         var pusMask = e.CreateObject("Pus Mask", c);
         pusMask.Transform.LocalPosition = At(Lips);
         pusMask.SetActive(false);
-        var insidePus = WipeCanvas(e, pusMask.Transform, "inside pus", "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f, erase: true);
+        var insidePus = WipeCanvas(e, pusMask.Transform, "inside pus", "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f, Brush(erase: true));
         lip.pusMasks.Add(pusMask);
         // One wipe hint per squeeze prop: the second squeeze shows each and hides its prop.
         lip.pusMaskIndi.Add(Indicator(e, c, "Wipe Indicator", At(Lips)));
@@ -178,14 +145,14 @@ public static class LipCleanScene
 
         // The shave: the plain hair until the wipe is done, then the canvas the blade shaves away.
         lip.hairSimple = Sprite(e, c, "Hair Simple", "rat-hair", At(Hair), 8, FacePpu).Object;
-        var hair = WipeCanvas(e, c, "Hair Object", "canvas-lip-hair", At(Hair), new Vector2(600, 300) / FacePpu, 8, -0.2f, erase: true);
+        var hair = WipeCanvas(e, c, "Hair Object", "canvas-lip-hair", At(Hair), new Vector2(600, 300) / FacePpu, 8, -0.2f, Brush(erase: true));
         hair.Object.SetActive(false);
         lip.hairMaskObj = hair.Object;
         var hairTarget = Target(e, c, "Hair", At(Hair), new Vector2(6f, 2.6f));
         lip.hairIndi = Indicator(e, c, "Hair Indicator", At(Hair));
 
         // The honey: painted on over the cracks under the finger.
-        var honey = WipeCanvas(e, c, "Honey Object", "canvas-honey", At(Lips), new Vector2(560, 300) / FacePpu, 10, -0.6f, erase: false);
+        var honey = WipeCanvas(e, c, "Honey Object", "canvas-honey", At(Lips), new Vector2(560, 300) / FacePpu, 10, -0.6f, Brush(erase: false));
         honey.Object.SetActive(false);
         lip.honeyMaskObj = honey.Object;
         lip.honeyIndi = Indicator(e, c, "Honey Indicator", At(Lips + new Vector3(0.3f, -1f, 0f)), "indicator-hand");
@@ -197,20 +164,14 @@ public static class LipCleanScene
 
     private static void BuildTools(Engine e, LipClean lip, Marks marks)
     {
-        // Tweezer: child 1 the moving arm, child 2 its pinch tip, child 3 the holder of what it pulls.
-        var tweezer = Tool(e, "Tweezer", "tool-tweezer-holder", new Vector3(OffRight, Drag_Handle.TweezerRest.Y, 0f), 22, new Vector2(1.6f, 4.3f));
-        Tip(e, tweezer, TweezerHolder, 0.45f);
-        Sprite(e, tweezer.Transform, "Tweezer Jaw", "tool-tweezer-jaw", new Vector3(0.05f, 1.9f, 0f), 21, ToolPpu, new Vector2(30f / 90f, 1f - 14f / 400f));
-        Sprite(e, tweezer.Transform, "Tweezer Tip", "tool-tweezer-tip", TweezerHolder, 23, ToolPpu);
-        e.CreateObject("Holder", tweezer.Transform).Transform.LocalPosition = TweezerHolder;
+        var tweezer = Tweezer(e);
         tweezer.AddComponent<Drag_Lip>(d =>
         {
             d.myMainObj = lip.cutterColl;
             d.indi = lip.tweezerIndi;
         });
         lip.tweezer = tweezer;
-        // Each pull brings the holder (at scale 0.8) onto its thorn.
-        lip.tweezerPos = [Thorns[0] - TweezerHolder * 0.8f, Thorns[1] - TweezerHolder * 0.8f];
+        lip.tweezerPos = [TweezerPull(Thorns[0]), TweezerPull(Thorns[1])];
 
         // Towel: slides under the chin after the squeezes; its picture is the towel on the face.
         var towel = e.CreateObject("Towel");
@@ -221,8 +182,7 @@ public static class LipCleanScene
         lip.towelOnFace = onFace.Object;
 
         // Cotton bud: comes in once the towel lies in place; its tip wipes the canvas "inside pus".
-        var bud = Tool(e, "cotton bud ", "tool-cotton-bud", new Vector3(OffRight + 2f, Lips.Y - 3f, 0f), 22, new Vector2(1.2f, 4.25f));
-        var budTip = Tip(e, bud, new Vector3(0f, 1.9f, 0f), 0.6f);
+        var (bud, budTip) = CottonBud(e, new Vector3(OffRight + 2f, Lips.Y - 3f, 0f), 1.9f);
         var pusArea = Target(e, marks.PusMask.Transform, "Pus Area", Vector3.Zero, new Vector2(5.8f, 3.2f));
         bud.AddComponent<Drag_Handle>(d =>
         {
@@ -259,89 +219,20 @@ public static class LipCleanScene
         lip.honeyJar = jar;
     }
 
-    private static void BuildUi(Engine e, LipClean lip)
-    {
-        var canvas = SceneKit.Canvas(e).Transform;
-        var next = SceneKit.Button(e, canvas, "Next Button", "ui-next", NextButton, new Vector2(240, 240), lip.NextSceneToLoad);
-        next.Object.SetActive(false);
-        lip.nextBtn = next.Object;
-        var settings = SettingsPanelBuilder.Build(e, canvas);
-        e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
-            items.buttons = [settings.OpenButton.Object, next.Object]);
-    }
-
-    private static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab)
-    {
-        var tool = e.CreateObject(name);
-        tool.Transform.Position = at;
-        var picture = Art(e, artKey, ToolPpu);
-        tool.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = picture;
-            s.SortingOrder = order;
-        });
-        tool.AddComponent<BoxCollider2D>(b => b.Size = grab);
-        tool.AddComponent<FrameAnimator>(a => a.Frames = [picture]);
-        return tool;
-    }
-
-    /// <summary>Child 0 of a tool: the small box that must touch the target.</summary>
-    private static SceneObject Tip(Engine e, SceneObject tool, Vector3 at, float size)
-    {
-        var tip = e.CreateObject(tool.Name.Trim() + " Tip Collider", tool.Transform);
-        tip.Transform.LocalPosition = at;
-        tip.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(size, size));
-        return tip;
-    }
-
-    private static SceneObject Target(Engine e, Transform parent, string name, Vector3 local, Vector2 size)
-    {
-        var target = e.CreateObject(name, parent);
-        target.Transform.LocalPosition = local;
-        target.AddComponent<BoxCollider2D>(b => b.Size = size);
-        return target;
-    }
-
-    private static SceneObject Indicator(Engine e, Transform parent, string name, Vector3 local, string artKey = "indicator-glow-ring")
-    {
-        var indicator = Sprite(e, parent, name, artKey, local, 30, artKey == "indicator-hand" ? ToolPpu : FacePpu * 1.3f).Object;
-        indicator.SetActive(false);
-        return indicator;
-    }
-
     /// <summary>
-    /// A level canvas over its picture. An erasing canvas completes when 80 % of its picture is rubbed away, a
-    /// restoring one (starting clear) when 80 % is painted back; the picture's own clear share counts on neither side.
+    /// How a lip canvas paints. An erasing canvas completes when 80 % of its picture is rubbed away, a restoring
+    /// one (starting clear) when 80 % is painted back; the picture's own clear share counts on neither side.
     /// </summary>
-    private static MorvelMasking WipeCanvas(Engine e, Transform parent, string name, string artKey, Vector3 local, Vector2 size, int order, float z, bool erase)
+    private static Action<MorvelMasking, Texture> Brush(bool erase) => (m, picture) =>
     {
-        var obj = e.CreateObject(name, parent);
-        obj.Transform.LocalPosition = local + new Vector3(0f, 0f, z);
-        var width = (int)MathF.Round(size.X * 48f);
-        var height = (int)MathF.Round(size.Y * 48f);
-        var art = e.Assets.Texture(artKey, width, height);
-        // The canvas works on its own copy, so the cached picture stays whole for the next visit.
-        var picture = new Texture(art.Width, art.Height, name);
-        picture.LoadRawData(art.Pixels);
-        var clear = ClearShare(art);
-        obj.AddComponent<MeshQuad>(q =>
-        {
-            q.Size = size;
-            q.Texture = picture;
-            q.SortingOrder = order;
-        });
-        var canvas = obj.AddComponent<MorvelMasking>(m =>
-        {
-            m.brushSize = erase ? 14 : 18;
-            m.paintColor = new Color32(0, 0, 0, erase ? (byte)0 : (byte)255);
-            m.isInitialAlphaZero = !erase;
-            m.connectBrushStokes = true;
-            m.isFollowObject = erase;
-            m.Complete = erase ? clear + (100f - clear) * 0.8f : clear + (100f - clear) * 0.2f;
-        });
-        obj.AddComponent<terynaam>();
-        return canvas;
-    }
+        var clear = ClearShare(picture);
+        m.brushSize = erase ? 14 : 18;
+        m.paintColor = new Color32(0, 0, 0, erase ? (byte)0 : (byte)255);
+        m.isInitialAlphaZero = !erase;
+        m.connectBrushStokes = true;
+        m.isFollowObject = erase;
+        m.Complete = erase ? clear + (100f - clear) * 0.8f : clear + (100f - clear) * 0.2f;
+    };
 
     /// <summary>Share of fully clear pixels in a picture, in percent.</summary>
     private static float ClearShare(Texture t)
@@ -357,18 +248,4 @@ public static class LipCleanScene
         }
         return pixels.Length == 0 ? 0f : 100f * clear / (pixels.Length / 4);
     }
-
-    private static SpriteRenderer Sprite(Engine e, Transform parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)
-    {
-        var o = e.CreateObject(name, parent);
-        o.Transform.LocalPosition = local;
-        return o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = Art(e, artKey, ppu, pivot);
-            s.SortingOrder = order;
-        });
-    }
-
-    private static Sprite Art(Engine e, string key, float ppu, Vector2? pivot = null) =>
-        e.Assets.Sprite(key, ppu, pivot, e.Screen.UiScale * 1.2f);
 }

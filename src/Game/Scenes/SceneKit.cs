@@ -8,7 +8,7 @@ using WhiskerClinic.Platform.UI;
 
 namespace WhiskerClinic.Game.Scenes;
 
-/// <summary>The pieces every scene builder uses: camera, UI canvas, pictures, buttons, captions, fader, effect player.</summary>
+/// <summary>The pieces every scene builder uses: camera, event system, UI canvas, pictures, buttons, captions, fader, effect player.</summary>
 public static class SceneKit
 {
     /// <summary>Half the view height of the game's cameras, in world units (the view is 20 units tall).</summary>
@@ -30,6 +30,15 @@ public static class SceneKit
             c.OrthographicSize = CameraSize;
             c.BackgroundColor = Color.FromHex(background);
         });
+    }
+
+    /// <summary>The "EventSystem" object the painting canvases look for; a scene that has one keeps it.</summary>
+    public static void EventSystem(Engine e)
+    {
+        if (e.Find("EventSystem") is null)
+        {
+            e.CreateObject("EventSystem");
+        }
     }
 
     public static SceneObject Canvas(Engine e, string name = "Canvas", int sortOrder = 0)

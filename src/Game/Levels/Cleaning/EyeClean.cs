@@ -1,11 +1,8 @@
 using System.Numerics;
-using WhiskerClinic.Game.Ads;
-using WhiskerClinic.Game.Analytics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
-using WhiskerClinic.Platform.Services.Analytics;
 using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
@@ -99,28 +96,9 @@ public class EyeClean : Behaviour
 
     protected override void Start()
     {
-        G_Analytics.Progression(ProgressionStatus.Start, LevelName, "ASMR Eye started", 1);
-        if (MobAdsNetwork.instance is { IsAlive: true } ads)
-        {
-            ads.ShowBanner();
-        }
-        EnableDisableItems.instance?.DisableInteractiveItems();
-        Invoke(nameof(OnObj), 1f);
+        CleaningLevel.Open(this, LevelName, nameof(OnObj));
         instance = this;
-        if (Engine.MainCamera is { } cam)
-        {
-            cam.OrthoSizeTo(8.5f, 1f);
-        }
-        if (CleaningKit.Live(character))
-        {
-            character!.Transform.MoveTo(CharacterPlace, 1f).OnComplete(() =>
-            {
-                if (CleaningKit.Live(cutter))
-                {
-                    cutter!.Transform.MoveX(1.46f, 1f);
-                }
-            });
-        }
+        CleaningLevel.BringPatient(this, character, CharacterPlace, cutter, 1.46f);
     }
 
     protected override void OnDestroy()
@@ -135,24 +113,14 @@ public class EyeClean : Behaviour
     public void OnObj() => EnableDisableItems.instance?.EnableInteractiveItems();
 
     /// <summary>After the second pull: the tweezer leaves and the cotton bud comes in.</summary>
-    public void TweezerOut()
+    public void TweezerOut() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom, () =>
     {
-        CleaningKit.Collider(tweezer, false);
-        CleaningKit.Animator(tweezer, false);
-        Drag_Handle.RemoveFrom(tweezer);
-        if (!CleaningKit.Live(tweezer))
+        CleaningKit.Burst();
+        if (CleaningKit.Live(earBud))
         {
-            return;
+            earBud!.Transform.MoveX(2.6f, 1f).OnComplete(() => GameManager.gamePaused = false);
         }
-        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
-        {
-            CleaningKit.Burst();
-            if (CleaningKit.Live(earBud))
-            {
-                earBud!.Transform.MoveX(2.6f, 1f).OnComplete(() => GameManager.gamePaused = false);
-            }
-        });
-    }
+    });
 
     /// <summary>The canvas "pus Object" is clean: the bud leaves and the tweezer comes back for the worm.</summary>
     public virtual void EarBudComplete()
@@ -211,25 +179,15 @@ public class EyeClean : Behaviour
     }
 
     /// <summary>The worm is out: the tweezer leaves, the pus becomes a target and the needle comes in.</summary>
-    public void WarmTurn()
+    public void WarmTurn() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom, () =>
     {
-        CleaningKit.Collider(tweezer, false);
-        CleaningKit.Animator(tweezer, false);
-        Drag_Handle.RemoveFrom(tweezer);
-        if (!CleaningKit.Live(tweezer))
+        CleaningKit.Burst();
+        CleaningKit.Collider(pusColl, true);
+        if (CleaningKit.Live(needle))
         {
-            return;
+            needle!.Transform.MoveX(2.6f, 1f);
         }
-        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
-        {
-            CleaningKit.Burst();
-            CleaningKit.Collider(pusColl, true);
-            if (CleaningKit.Live(needle))
-            {
-                needle!.Transform.MoveX(2.6f, 1f);
-            }
-        });
-    }
+    });
 
     /// <summary>The squeeze is done: the pus bursts out and the cotton bud comes back for the second wipe.</summary>
     public void DelayPus()
@@ -318,25 +276,10 @@ public class EyeClean : Behaviour
         CleaningKit.Activate(nextBtn, true);
         CleaningKit.Activate(closeEye, false);
         CleaningKit.Activate(openEye, true);
-        G_Analytics.Progression(ProgressionStatus.Complete, LevelName, "ASMR Eye Completed", 1);
+        CleaningLevel.Completed(LevelName);
         CleaningKit.Confetti();
     }
 
     /// <summary>The next button: every listed button goes off and the lip level loads through the fade.</summary>
-    public void NextSceneToLoad()
-    {
-        CleaningKit.Vibrate(Engine);
-        if (EnableDisableItems.instance is { IsAlive: true } items)
-        {
-            foreach (var b in items.buttons)
-            {
-                if (CleaningKit.Live(b) && b.GetComponent<Platform.UI.Button>() is { } button)
-                {
-                    button.Enabled = false;
-                }
-            }
-        }
-        GameManager.showAds = true;
-        StartCoroutine(SceneTransition.FadeToScene(NextScene));
-    }
+    public void NextSceneToLoad() => CleaningLevel.Leave(this, NextScene);
 }

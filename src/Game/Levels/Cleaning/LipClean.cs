@@ -1,11 +1,8 @@
 using System.Numerics;
-using WhiskerClinic.Game.Ads;
-using WhiskerClinic.Game.Analytics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
-using WhiskerClinic.Platform.Services.Analytics;
 using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
@@ -118,28 +115,9 @@ public class LipClean : Behaviour
 
     protected override void Start()
     {
-        G_Analytics.Progression(ProgressionStatus.Start, LevelName, "ASMR Lips started", 1);
-        if (MobAdsNetwork.instance is { IsAlive: true } ads)
-        {
-            ads.ShowBanner();
-        }
-        EnableDisableItems.instance?.DisableInteractiveItems();
-        Invoke(nameof(OnObj), 1f);
+        CleaningLevel.Open(this, LevelName, nameof(OnObj));
         instance = this;
-        if (Engine.MainCamera is { } cam)
-        {
-            cam.OrthoSizeTo(8.5f, 1f);
-        }
-        if (CleaningKit.Live(character))
-        {
-            character!.Transform.MoveTo(CharacterPlace, 1f).OnComplete(() =>
-            {
-                if (CleaningKit.Live(tweezer))
-                {
-                    tweezer!.Transform.MoveX(-0.64f, 1f);
-                }
-            });
-        }
+        CleaningLevel.BringPatient(this, character, CharacterPlace, tweezer, -0.64f);
     }
 
     protected override void OnDestroy()
@@ -157,14 +135,7 @@ public class LipClean : Behaviour
     public void TweezerOut()
     {
         CleaningKit.Burst();
-        CleaningKit.Collider(tweezer, false);
-        CleaningKit.Animator(tweezer, false);
-        Drag_Lip.RemoveFrom(tweezer);
-        if (!CleaningKit.Live(tweezer))
-        {
-            return;
-        }
-        tweezer!.Transform.MoveX(15f, 1f).OnComplete(() =>
+        CleaningLevel.SendToolAway(tweezer, Drag_Lip.RemoveFrom, () =>
         {
             CleaningKit.Activate(CleaningKit.Entry(pusIndi, 0, nameof(pusIndi), Log), true);
             CleaningKit.Collider(CleaningKit.Entry(pusHoles, 0, nameof(pusHoles), Log), true);
@@ -357,25 +328,10 @@ public class LipClean : Behaviour
     {
         CleaningKit.Confetti();
         CleaningKit.Activate(nextBtn, true);
-        G_Analytics.Progression(ProgressionStatus.Complete, LevelName, "ASMR Lips Completed", 1);
+        CleaningLevel.Completed(LevelName);
         GameManager.previousSceneName = CleaningKit.LipScene;
     }
 
     /// <summary>The next button: every listed button goes off and the mode selection loads through the fade.</summary>
-    public void NextSceneToLoad()
-    {
-        CleaningKit.Vibrate(Engine);
-        if (EnableDisableItems.instance is { IsAlive: true } items)
-        {
-            foreach (var b in items.buttons)
-            {
-                if (CleaningKit.Live(b) && b.GetComponent<Platform.UI.Button>() is { } button)
-                {
-                    button.Enabled = false;
-                }
-            }
-        }
-        GameManager.showAds = true;
-        StartCoroutine(SceneTransition.FadeToScene(NextScene));
-    }
+    public void NextSceneToLoad() => CleaningLevel.Leave(this, NextScene);
 }

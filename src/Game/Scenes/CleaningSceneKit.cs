@@ -1,0 +1,196 @@
+using System.Numerics;
+using WhiskerClinic.Game.Canvas;
+using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Levels.Cleaning;
+using WhiskerClinic.Platform.Audio;
+using WhiskerClinic.Platform.Hosting;
+using WhiskerClinic.Platform.Objects;
+using WhiskerClinic.Platform.Physics;
+using WhiskerClinic.Platform.Rendering;
+
+namespace WhiskerClinic.Game.Scenes;
+
+/// <summary>
+/// The pieces both cleaning close-ups are built from: the stage, the patient's parts, the tools with their tips,
+/// the targets and hints, the wipe canvases and the button row. World units, except where reference units are said.
+/// </summary>
+internal static class CleaningSceneKit
+{
+    /// <summary>Reference units per world unit of the face and its parts (the camera at size 10).</summary>
+    public const float FacePpu = SceneKit.ReferencePerWorld;
+
+    /// <summary>Reference units per world unit of the tools: at the zoomed-in size 8.5 they show at their intended size.</summary>
+    public const float ToolPpu = 1920f / 17f;
+
+    /// <summary>Where the tools first wait, before the level brings them in (off-screen right).</summary>
+    public const float OffRight = 9f;
+
+    /// <summary>Centre of the next button, reference units.</summary>
+    public static readonly Vector2 NextButton = new(540, 330);
+
+    /// <summary>The tweezer's holder (child 3), relative to its centre at scale 1: near the tip of the fixed arm.</summary>
+    private static readonly Vector3 TweezerHolder = new(-0.21f, -1.77f, 0f);
+
+    /// <summary>The camera on the face, the event system, and the effect player at <paramref name="soundsAt"/>.</summary>
+    public static void Stage(Engine e, Vector3 face, Vector3 soundsAt)
+    {
+        var cam = SceneKit.Camera(e);
+        cam.Transform.Position = new Vector3(face.X, face.Y, -10f);
+        SceneKit.EventSystem(e);
+        SceneKit.Sounds(e).Transform.Position = soundsAt;
+    }
+
+    /// <summary>A looping sound of the level, started and stopped by its steps.</summary>
+    public static AudioSource Loop(Engine e, SceneObject owner, string key) => owner.AddComponent<AudioSource>(s =>
+    {
+        s.Clip = e.Assets.Clip(key);
+        s.Loop = true;
+    });
+
+    /// <summary>The next button (hidden until the level is done), the settings panel, and the list the level locks.</summary>
+    public static SceneObject Buttons(Engine e, Action onNext)
+    {
+        var canvas = SceneKit.Canvas(e).Transform;
+        var next = SceneKit.Button(e, canvas, "Next Button", "ui-next", NextButton, new Vector2(240, 240), onNext);
+        next.Object.SetActive(false);
+        var settings = SettingsPanelBuilder.Build(e, canvas);
+        e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
+            items.buttons = [settings.OpenButton.Object, next.Object]);
+        return next.Object;
+    }
+
+    /// <summary>A tool: its picture, a collider that takes the finger, and an idle animation (a gentle bob of one frame).</summary>
+    public static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab)
+    {
+        var tool = e.CreateObject(name);
+        tool.Transform.Position = at;
+        var picture = Art(e, artKey, ToolPpu);
+        tool.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = picture;
+            s.SortingOrder = order;
+        });
+        tool.AddComponent<BoxCollider2D>(b => b.Size = grab);
+        tool.AddComponent<FrameAnimator>(a => a.Frames = [picture]);
+        return tool;
+    }
+
+    /// <summary>Child 0 of a tool: the small box that must touch the target.</summary>
+    public static SceneObject Tip(Engine e, SceneObject tool, Vector3 at, float size)
+    {
+        var tip = e.CreateObject(tool.Name.Trim() + " Tip Collider", tool.Transform);
+        tip.Transform.LocalPosition = at;
+        tip.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(size, size));
+        return tip;
+    }
+
+    /// <summary>
+    /// The tweezer, waiting off-screen: child 0 its tip, child 1 the moving arm, child 2 its pinch tip, child 3 the
+    /// holder of what it pulls. The level's drag component is added by the scene.
+    /// </summary>
+    public static SceneObject Tweezer(Engine e)
+    {
+        var tweezer = Tool(e, "Tweezer", "tool-tweezer-holder", new Vector3(OffRight, Drag_Handle.TweezerRest.Y, 0f), 22, new Vector2(1.6f, 4.3f));
+        Tip(e, tweezer, TweezerHolder, 0.45f);
+        Sprite(e, tweezer.Transform, "Tweezer Jaw", "tool-tweezer-jaw", new Vector3(0.05f, 1.9f, 0f), 21, ToolPpu, new Vector2(30f / 90f, 1f - 14f / 400f));
+        Sprite(e, tweezer.Transform, "Tweezer Tip", "tool-tweezer-tip", TweezerHolder, 23, ToolPpu);
+        e.CreateObject("Holder", tweezer.Transform).Transform.LocalPosition = TweezerHolder;
+        return tweezer;
+    }
+
+    /// <summary>Where the tweezer stands for a pull: its holder (at scale 0.8) on <paramref name="piece"/>.</summary>
+    public static Vector3 TweezerPull(Vector3 piece) => piece - TweezerHolder * 0.8f;
+
+    /// <summary>The cotton bud and its tip, <paramref name="tipY"/> from its centre (the end that wipes).</summary>
+    public static (SceneObject Bud, SceneObject Tip) CottonBud(Engine e, Vector3 at, float tipY)
+    {
+        var bud = Tool(e, "cotton bud ", "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f));
+        return (bud, Tip(e, bud, new Vector3(0f, tipY, 0f), 0.6f));
+    }
+
+    /// <summary>A target: an invisible box the tool's tip must touch; its name picks the step.</summary>
+    public static SceneObject Target(Engine e, Transform parent, string name, Vector3 local, Vector2 size)
+    {
+        var target = e.CreateObject(name, parent);
+        target.Transform.LocalPosition = local;
+        target.AddComponent<BoxCollider2D>(b => b.Size = size);
+        return target;
+    }
+
+    /// <summary>A hint over the patient, hidden until its step: a glowing ring, or a hand that shows a squeeze.</summary>
+    public static SceneObject Indicator(Engine e, Transform parent, string name, Vector3 local, string artKey = "indicator-glow-ring")
+    {
+        var indicator = Sprite(e, parent, name, artKey, local, 30, artKey == "indicator-hand" ? ToolPpu : FacePpu * 1.3f).Object;
+        indicator.SetActive(false);
+        return indicator;
+    }
+
+    /// <summary>The squeeze prop's box, <paramref name="side"/> world units square: off until the level's step switches the squeeze on.</summary>
+    public static void SqueezeBox(SceneObject prop, float side) => prop.AddComponent<BoxCollider2D>(b =>
+    {
+        b.Size = new Vector2(side, side);
+        b.Enabled = false;
+    });
+
+    /// <summary>The hand that shows a squeeze; its pictures come from the squeeze it belongs to.</summary>
+    public static SceneObject SqueezeHand(Engine e, string name, Vector3 at)
+    {
+        var hand = e.CreateObject(name);
+        hand.Transform.Position = at;
+        hand.AddComponent<SpriteRenderer>(s => s.SortingOrder = 26);
+        return hand;
+    }
+
+    /// <summary>Makes <paramref name="prop"/> a squeeze, switched off until its step: <paramref name="pus"/> grows while it is held.</summary>
+    public static void Squeeze(Engine e, SceneObject prop, SceneObject pus, SceneObject indicator, SceneObject hand, string side) =>
+        prop.AddComponent<ScaleDrag>(s =>
+        {
+            s.pus = pus;
+            s.pusIndi = indicator;
+            s.hand = hand;
+            s.hand1 = Art(e, $"hand-{side}-rest", ToolPpu);
+            s.hand2 = Art(e, $"hand-{side}-squeeze", ToolPpu);
+            s.Enabled = false;
+        });
+
+    /// <summary>
+    /// A canvas over its picture (48 pixels per world unit), <paramref name="z"/> in front of <paramref name="local"/>;
+    /// <paramref name="brush"/> sets how it paints and when it is done, and may read the picture for that.
+    /// </summary>
+    public static MorvelMasking WipeCanvas(Engine e, Transform parent, string name, string artKey, Vector3 local, Vector2 size, int order, float z,
+        Action<MorvelMasking, Texture> brush)
+    {
+        var obj = e.CreateObject(name, parent);
+        obj.Transform.LocalPosition = local + new Vector3(0f, 0f, z);
+        var width = (int)MathF.Round(size.X * 48f);
+        var height = (int)MathF.Round(size.Y * 48f);
+        var art = e.Assets.Texture(artKey, width, height);
+        // The canvas works on its own copy, so the cached picture stays whole for the next visit.
+        var picture = new Texture(art.Width, art.Height, name);
+        picture.LoadRawData(art.Pixels);
+        obj.AddComponent<MeshQuad>(q =>
+        {
+            q.Size = size;
+            q.Texture = picture;
+            q.SortingOrder = order;
+        });
+        var canvas = obj.AddComponent<MorvelMasking>(m => brush(m, art));
+        obj.AddComponent<terynaam>();
+        return canvas;
+    }
+
+    public static SpriteRenderer Sprite(Engine e, Transform parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)
+    {
+        var o = e.CreateObject(name, parent);
+        o.Transform.LocalPosition = local;
+        return o.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Art(e, artKey, ppu, pivot);
+            s.SortingOrder = order;
+        });
+    }
+
+    /// <summary>Art at <paramref name="ppu"/> reference units per world unit, rendered sharp for the zoomed-in camera.</summary>
+    public static Sprite Art(Engine e, string key, float ppu, Vector2? pivot = null) =>
+        e.Assets.Sprite(key, ppu, pivot, e.Screen.UiScale * 1.2f);
+}
