@@ -28,6 +28,9 @@ internal static class CleaningSceneKit
     /// <summary>Centre of the next button, reference units.</summary>
     public static readonly Vector2 NextButton = new(540, 330);
 
+    /// <summary>Name of the button a finished level shows to go on.</summary>
+    public const string NextButtonName = "Next Button";
+
     /// <summary>The tweezer's holder (child 3), relative to its centre at scale 1: near the tip of the fixed arm.</summary>
     private static readonly Vector3 TweezerHolder = new(-0.21f, -1.77f, 0f);
 
@@ -51,7 +54,7 @@ internal static class CleaningSceneKit
     public static SceneObject Buttons(Engine e, Action onNext)
     {
         var canvas = SceneKit.Canvas(e).Transform;
-        var next = SceneKit.Button(e, canvas, "Next Button", "ui-next", NextButton, new Vector2(240, 240), onNext);
+        var next = SceneKit.Button(e, canvas, NextButtonName, "ui-next", NextButton, new Vector2(240, 240), onNext);
         next.Object.SetActive(false);
         var settings = SettingsPanelBuilder.Build(e, canvas);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>

@@ -222,11 +222,11 @@ public sealed class GameInvariants
             {
                 host.Pointer.Tap(ui.ReferenceToScreen(at));
             }
-            if (button.Object.Name == SettingsButtonName)
+            if (button.Object.Name == SettingsPanelBuilder.OpenButtonName)
             {
                 // The gear opens the panel; its Home button is the next hop.
                 host.RunFrames(2);
-                path.Add(SettingsButtonName);
+                path.Add(SettingsPanelBuilder.OpenButtonName);
                 continue;
             }
             host.RunUntil(() => engine.Scenes.ActiveSceneName != scene, 2 * LoadingLimit);
@@ -238,19 +238,15 @@ public sealed class GameInvariants
         }
     }
 
-    private bool NextButtonShowing() =>
-        engine.ComponentsOf<Button>().Any(b => b.IsActiveAndEnabled && b.Interactable && b.Object.Name == NextButtonName);
+    private bool NextButtonShowing() => PressableButton(CleaningSceneKit.NextButtonName) is not null;
 
     private bool SettingsPanelOpen() => engine.ComponentsOf<SettingScript>().Any(p => p.IsAlive && p.IsOpen);
 
-    /// <summary>The button a finished level shows to go on.</summary>
-    private const string NextButtonName = "Next Button";
-
     /// <summary>The settings panel's gear, which every play scene has: a way home when no Home or Back button shows.</summary>
-    private const string SettingsButtonName = "Setting Button";
+    private Button? SettingsButton() => PressableButton(SettingsPanelBuilder.OpenButtonName);
 
-    private Button? SettingsButton() =>
-        engine.ComponentsOf<Button>().FirstOrDefault(b => b.IsActiveAndEnabled && b.Interactable && b.Object.Name == SettingsButtonName);
+    private Button? PressableButton(string name) =>
+        engine.ComponentsOf<Button>().FirstOrDefault(b => b.IsActiveAndEnabled && b.Interactable && b.Object.Name == name);
 
     private Button? HomeButton()
     {

@@ -18,6 +18,9 @@ public static class SettingsPanelBuilder
     /// <summary>Where the gear button goes unless a scene says otherwise (top right), in reference units.</summary>
     public static readonly Vector2 DefaultButton = new(950, 1790);
 
+    /// <summary>Name of the gear that opens the panel.</summary>
+    public const string OpenButtonName = "Setting Button";
+
     public static readonly Vector2 ButtonSize = new(180, 180);
 
     /// <summary>Centres of the sound, music and vibration toggles and of the close and home buttons, in reference units.</summary>
@@ -57,7 +60,7 @@ public static class SettingsPanelBuilder
         script.crossButton = SceneKit.Button(e, panel.Transform, "Cross Button", "ui-close", CloseButton - Centre, new Vector2(160, 160), script.SettingButtonPressed).Object;
         script.homeButton = SceneKit.Button(e, panel.Transform, "Home Button", "ui-home", HomeButton - Centre, ButtonSize, script.HomeButtonPressed).Object;
 
-        var open = SceneKit.Button(e, canvas, "Setting Button", "ui-settings", buttonAt ?? DefaultButton, ButtonSize, script.SettingButtonPressed);
+        var open = SceneKit.Button(e, canvas, OpenButtonName, "ui-settings", buttonAt ?? DefaultButton, ButtonSize, script.SettingButtonPressed);
         open.Object.AddComponent<settingBtnCheck>();
         return new SettingsPanel(script, open);
     }
