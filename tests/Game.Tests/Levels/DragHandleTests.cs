@@ -14,14 +14,7 @@ namespace WhiskerClinic.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public class DragHandleTests
 {
-    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(string step)
-    {
-        var game = GameHost.Boot(scene: EyeCleanScene.Name);
-        var driver = new EyeLevelDriver(game);
-        var eye = driver.PlayThrough(step);
-        game.Host.RunSeconds(0.3f);
-        return (game, driver, eye);
-    }
+    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(string step) => EyeLevelDriver.BootAt(step);
 
     private static int Order(SceneObject o) => o.GetComponent<SpriteRenderer>()!.SortingOrder;
 

@@ -15,15 +15,7 @@ namespace WhiskerClinic.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public class EyeChainTests
 {
-    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(string step)
-    {
-        var game = GameHost.Boot(scene: EyeCleanScene.Name);
-        var driver = new EyeLevelDriver(game);
-        var eye = driver.PlayThrough(step);
-        // The step's last slide-in ends a few frames after the tool looks in place.
-        game.Host.RunSeconds(0.3f);
-        return (game, driver, eye);
-    }
+    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(string step) => EyeLevelDriver.BootAt(step);
 
     private static List<string> Sounds(GameHost game, int from) =>
         game.Engine.Trace.Events.Skip(from).Where(e => e.Kind == "sound").Select(e => (string)e["clip"]!).ToList();

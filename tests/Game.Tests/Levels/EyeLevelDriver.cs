@@ -142,6 +142,17 @@ public sealed class EyeLevelDriver(GameHost game)
         Done("closed");
     }
 
+    /// <summary>A fresh eye level played until <paramref name="step"/> is done, with the tools settled.</summary>
+    public static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) BootAt(string step)
+    {
+        var game = GameHost.Boot(scene: EyeCleanScene.Name);
+        var driver = new EyeLevelDriver(game);
+        var eye = driver.PlayThrough(step);
+        // The step's last slide-in ends a few frames after the tool looks in place.
+        game.Host.RunSeconds(0.3f);
+        return (game, driver, eye);
+    }
+
     /// <summary>Plays from the start until <paramref name="step"/> is done.</summary>
     public EyeClean PlayThrough(string step)
     {
