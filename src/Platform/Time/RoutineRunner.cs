@@ -119,6 +119,9 @@ public sealed class RoutineRunner
                 case Wait w:
                     r.Waiting = w;
                     return;
+                case Tweening.Tween t:
+                    r.Waiting = Wait.For(t);
+                    return;
                 default:
                     r.Waiting = null;
                     return;

@@ -1,6 +1,6 @@
 namespace WhiskerClinic.Platform.Time;
 
-/// <summary>What a routine yields to pause: game seconds, real seconds, or (yield null) one frame.</summary>
+/// <summary>What a routine yields to pause: game seconds, real seconds, a tween to end, or (yield null) one frame.</summary>
 public abstract class Wait
 {
     private Wait()
@@ -12,6 +12,12 @@ public abstract class Wait
 
     /// <summary>Waits this many seconds of real time (goes on at time scale 0).</summary>
     public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+
+    /// <summary>
+    /// Waits until the tween has ended: completed, killed, or stopped with its object. A routine may also
+    /// <c>yield return</c> the tween itself.
+    /// </summary>
+    public static Wait For(Tweening.Tween tween) => new UntilWait(() => !tween.IsActive);
 
     /// <summary>Waits until the condition holds, checked once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);

@@ -10,6 +10,10 @@ public sealed class Tween
 {
     private readonly Action<float> apply;
     private Action? onComplete;
+    private bool killed;
+
+    // A chain link made by Then: never ticked itself, it follows the tween that plays the current step.
+    private Tween? current;
 
     internal Tween(SceneObject? owner, float duration, Action<float> apply)
     {
@@ -36,7 +40,8 @@ public sealed class Tween
 
     public bool IsComplete { get; private set; }
 
-    public bool IsKilled { get; private set; }
+    /// <summary>Stopped before its end: killed, its object destroyed, or (for a chain) a step of it stopped.</summary>
+    public bool IsKilled => killed || current is { IsKilled: true };
 
     public bool IsActive => !IsComplete && !IsKilled;
 
@@ -66,11 +71,52 @@ public sealed class Tween
         return this;
     }
 
-    /// <summary>Starts the tween made by <paramref name="next"/> when this one completes.</summary>
-    public Tween Then(Func<Tween> next) => OnComplete(() => next());
+    /// <summary>
+    /// Starts the tween made by <paramref name="next"/> when this one completes, and returns a handle that completes
+    /// with that tween, so <c>a.Then(b).Then(c)</c> plays a, b and c one after another. Killing the handle stops
+    /// the step that is playing and the ones after it.
+    /// </summary>
+    public Tween Then(Func<Tween> next)
+    {
+        var link = new Tween(Owner, 0f, _ => { }) { current = this };
+        OnComplete(() =>
+        {
+            if (!link.IsActive)
+            {
+                return;
+            }
+            Tween step;
+            try
+            {
+                step = next();
+            }
+            catch
+            {
+                link.killed = true;
+                throw;
+            }
+            link.current = step;
+            step.OnComplete(link.CompleteLink);
+        });
+        return link;
+    }
 
     /// <summary>Stops the tween where it is; its callback does not run.</summary>
-    public void Kill() => IsKilled = true;
+    public void Kill()
+    {
+        killed = true;
+        current?.Kill();
+    }
+
+    private void CompleteLink()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+        IsComplete = true;
+        RunCompletion();
+    }
 
     /// <summary>Advances by <paramref name="delta"/> seconds; returns true when the tween has just completed.</summary>
     internal bool Advance(float delta)
@@ -81,7 +127,7 @@ public sealed class Tween
         }
         if (Owner is not null && Owner.IsDestroyed)
         {
-            IsKilled = true;
+            killed = true;
             return false;
         }
         Elapsed += delta;
