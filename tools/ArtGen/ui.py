@@ -30,6 +30,26 @@ def icon_home():
             rect(-9, -10, 18, 16, 4, SKY, INK, 4)]
 
 
+def icon_replay():
+    """A round arrow going once about the middle, its head at the top: the same again."""
+    r = 30
+    a0, a1 = math.radians(-50), math.radians(215)
+
+    def at(a, rad=r):
+        return fmt(round(rad * math.cos(a), 1)), fmt(round(4 + rad * math.sin(a), 1))
+
+    arc = "M%s %s A%d %d 0 1 1 %s %s" % (*at(a0), r, r, *at(a1))
+    # The head sits on the arc's end, pointing on round the circle.
+    tx, ty = -math.sin(a1), math.cos(a1)
+    nx, ny = math.cos(a1), math.sin(a1)
+    ex, ey = r * nx, 4 + r * ny
+    head = [(ex + tx * 22, ey + ty * 22), (ex + nx * 20 - tx * 4, ey + ny * 20 - ty * 4),
+            (ex - nx * 20 - tx * 4, ey - ny * 20 - ty * 4)]
+    head_d = "M" + " L".join("%s %s" % (fmt(round(x, 1)), fmt(round(y, 1))) for x, y in head) + " Z"
+    return [path(arc, None, INK, 22), path(arc, None, CLOUD, 10),
+            path(head_d, CLOUD, INK, 6)]
+
+
 def icon_gear():
     return [poly(gear_points(0, 0, 48, 36, 8), CLOUD, INK, 6),
             circle(0, 0, 15, OCEAN, INK, 5)]
@@ -232,6 +252,7 @@ def build(add):
         ("ui-back", OCEAN, icon_arrow(-1), 180, "back: blue circle, arrow pointing left"),
         ("ui-next", LEAF, icon_arrow(1), 180, "next: green circle, arrow pointing right"),
         ("ui-home", TANGERINE, icon_home(), 180, "home: orange circle with a house"),
+        ("ui-replay", SKY, icon_replay(), 180, "replay: sky-blue circle with a round arrow"),
         ("ui-settings", OCEAN, icon_gear(), 180, "settings: blue circle with a gear"),
         ("ui-close", CORAL, icon_close(), 160, "close: coral circle with a white cross"),
         ("ui-yes", LEAF, icon_check(), 200, "yes: green circle with a tick"),

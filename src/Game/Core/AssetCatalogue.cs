@@ -48,6 +48,7 @@ public static class AssetCatalogue
         "ui-privacy",
         "ui-privacy-panel",
         "ui-rate",
+        "ui-replay",
         "ui-settings",
         "ui-settings-panel",
         "ui-sound-off",

@@ -8,17 +8,17 @@ using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
 
+using static WhiskerClinic.Game.Scenes.CloseUpKit;
+
 namespace WhiskerClinic.Game.Scenes;
 
 /// <summary>
-/// The pieces both cleaning close-ups are built from: the stage, the patient's parts, the tools with their tips,
-/// the targets and hints, the wipe canvases and the button row. World units, except where reference units are said.
+/// The pieces both cleaning close-ups are built from, beside the ones every close-up shares (<see cref="CloseUpKit"/>):
+/// the tools at their zoomed-in size, the tweezer, the bud, the hints, the squeezes and the button row. World units,
+/// except where reference units are said.
 /// </summary>
 internal static class CleaningSceneKit
 {
-    /// <summary>Reference units per world unit of the face and its parts (the camera at size 10).</summary>
-    public const float FacePpu = SceneKit.ReferencePerWorld;
-
     /// <summary>Reference units per world unit of the tools: at the zoomed-in size 8.5 they show at their intended size.</summary>
     public const float ToolPpu = 1920f / 17f;
 
@@ -34,22 +34,6 @@ internal static class CleaningSceneKit
     /// <summary>The tweezer's holder (child 3), relative to its centre at scale 1: near the tip of the fixed arm.</summary>
     private static readonly Vector3 TweezerHolder = new(-0.21f, -1.77f, 0f);
 
-    /// <summary>The camera on the face, the event system, and the effect player at <paramref name="soundsAt"/>.</summary>
-    public static void Stage(Engine e, Vector3 face, Vector3 soundsAt)
-    {
-        var cam = SceneKit.Camera(e);
-        cam.Transform.Position = new Vector3(face.X, face.Y, -10f);
-        SceneKit.EventSystem(e);
-        SceneKit.Sounds(e).Transform.Position = soundsAt;
-    }
-
-    /// <summary>A looping sound of the level, started and stopped by its steps.</summary>
-    public static AudioSource Loop(Engine e, SceneObject owner, string key) => owner.AddComponent<AudioSource>(s =>
-    {
-        s.Clip = e.Assets.Clip(key);
-        s.Loop = true;
-    });
-
     /// <summary>The next button (hidden until the level is done), the settings panel, and the list the level locks.</summary>
     public static SceneObject Buttons(Engine e, Action onNext)
     {
@@ -62,30 +46,9 @@ internal static class CleaningSceneKit
         return next.Object;
     }
 
-    /// <summary>A tool: its picture, a collider that takes the finger, and an idle animation (a gentle bob of one frame).</summary>
-    public static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab)
-    {
-        var tool = e.CreateObject(name);
-        tool.Transform.Position = at;
-        var picture = Art(e, artKey, ToolPpu);
-        tool.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = picture;
-            s.SortingOrder = order;
-        });
-        tool.AddComponent<BoxCollider2D>(b => b.Size = grab);
-        tool.AddComponent<FrameAnimator>(a => a.Frames = [picture]);
-        return tool;
-    }
-
-    /// <summary>Child 0 of a tool: the small box that must touch the target.</summary>
-    public static SceneObject Tip(Engine e, SceneObject tool, Vector3 at, float size)
-    {
-        var tip = e.CreateObject(tool.Name.Trim() + " Tip Collider", tool.Transform);
-        tip.Transform.LocalPosition = at;
-        tip.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(size, size));
-        return tip;
-    }
+    /// <summary>A tool at the tools' size: its picture, a collider that takes the finger, and an idle animation.</summary>
+    public static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab) =>
+        Item(e, null, name, artKey, at, order, grab, ToolPpu);
 
     /// <summary>
     /// The tweezer, waiting off-screen: child 0 its tip, child 1 the moving arm, child 2 its pinch tip, child 3 the
@@ -109,15 +72,6 @@ internal static class CleaningSceneKit
     {
         var bud = Tool(e, "cotton bud ", "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f));
         return (bud, Tip(e, bud, new Vector3(0f, tipY, 0f), 0.6f));
-    }
-
-    /// <summary>A target: an invisible box the tool's tip must touch; its name picks the step.</summary>
-    public static SceneObject Target(Engine e, Transform parent, string name, Vector3 local, Vector2 size)
-    {
-        var target = e.CreateObject(name, parent);
-        target.Transform.LocalPosition = local;
-        target.AddComponent<BoxCollider2D>(b => b.Size = size);
-        return target;
     }
 
     /// <summary>A hint over the patient, hidden until its step: a glowing ring, or a hand that shows a squeeze.</summary>
@@ -155,45 +109,4 @@ internal static class CleaningSceneKit
             s.hand2 = Art(e, $"hand-{side}-squeeze", ToolPpu);
             s.Enabled = false;
         });
-
-    /// <summary>
-    /// A canvas over its picture (48 pixels per world unit), <paramref name="z"/> in front of <paramref name="local"/>;
-    /// <paramref name="brush"/> sets how it paints and when it is done, and may read the picture for that.
-    /// </summary>
-    public static MorvelMasking WipeCanvas(Engine e, Transform parent, string name, string artKey, Vector3 local, Vector2 size, int order, float z,
-        Action<MorvelMasking, Texture> brush)
-    {
-        var obj = e.CreateObject(name, parent);
-        obj.Transform.LocalPosition = local + new Vector3(0f, 0f, z);
-        var width = (int)MathF.Round(size.X * 48f);
-        var height = (int)MathF.Round(size.Y * 48f);
-        var art = e.Assets.Texture(artKey, width, height);
-        // The canvas works on its own copy, so the cached picture stays whole for the next visit.
-        var picture = new Texture(art.Width, art.Height, name);
-        picture.LoadRawData(art.Pixels);
-        obj.AddComponent<MeshQuad>(q =>
-        {
-            q.Size = size;
-            q.Texture = picture;
-            q.SortingOrder = order;
-        });
-        var canvas = obj.AddComponent<MorvelMasking>(m => brush(m, art));
-        obj.AddComponent<terynaam>();
-        return canvas;
-    }
-
-    public static SpriteRenderer Sprite(Engine e, Transform parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)
-    {
-        var o = e.CreateObject(name, parent);
-        o.Transform.LocalPosition = local;
-        return o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = Art(e, artKey, ppu, pivot);
-            s.SortingOrder = order;
-        });
-    }
-
-    /// <summary>Art at <paramref name="ppu"/> reference units per world unit, rendered sharp for the zoomed-in camera.</summary>
-    public static Sprite Art(Engine e, string key, float ppu, Vector2? pivot = null) =>
-        e.Assets.Sprite(key, ppu, pivot, e.Screen.UiScale * 1.2f);
 }

@@ -7,6 +7,7 @@ using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
 using static WhiskerClinic.Game.Scenes.CleaningSceneKit;
+using static WhiskerClinic.Game.Scenes.CloseUpKit;
 
 namespace WhiskerClinic.Game.Scenes;
 

@@ -7,6 +7,7 @@ using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
 using static WhiskerClinic.Game.Scenes.CleaningSceneKit;
+using static WhiskerClinic.Game.Scenes.CloseUpKit;
 
 namespace WhiskerClinic.Game.Scenes;
 
@@ -233,19 +234,4 @@ public static class LipCleanScene
         m.isFollowObject = erase;
         m.Complete = erase ? clear + (100f - clear) * 0.8f : clear + (100f - clear) * 0.2f;
     };
-
-    /// <summary>Share of fully clear pixels in a picture, in percent.</summary>
-    private static float ClearShare(Texture t)
-    {
-        var pixels = t.Pixels;
-        var clear = 0;
-        for (var i = 3; i < pixels.Length; i += 4)
-        {
-            if (pixels[i] == 0)
-            {
-                clear++;
-            }
-        }
-        return pixels.Length == 0 ? 0f : 100f * clear / (pixels.Length / 4);
-    }
 }
