@@ -96,7 +96,7 @@ internal static class CloseUpKit
         return canvas;
     }
 
-    public static SpriteRenderer Sprite(Engine e, Transform parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)
+    public static SpriteRenderer Sprite(Engine e, Transform? parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)
     {
         var o = e.CreateObject(name, parent);
         o.Transform.LocalPosition = local;

@@ -19,7 +19,8 @@ public static class GameScenes
         engine.Scenes.Register(SceneCatalogue.EyeSelection, LevelSelectionScene.BuildCat);
         engine.Scenes.Register(EyeCleanScene.Name, EyeCleanScene.Build);
         engine.Scenes.Register(LipCleanScene.Name, LipCleanScene.Build);
-        PlaceholderScenes.Register(engine);
+        engine.Scenes.Register(LipArtScene.Name, LipArtScene.Build);
+        engine.Scenes.Register(EyeArtScene.Name, EyeArtScene.Build);
         engine.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         engine.Scenes.Register(CanvasDemo.SceneName, e => CanvasDemo.Build(e, brushSize: 64));
         GalleryScene.Register(engine);
