@@ -134,7 +134,9 @@ public sealed class GameInvariants
         if (engine.Time.Time - idlePauseSince.Value > PauseLimit)
         {
             idlePauseSince = null;
-            return $"gamePaused held for over {PauseLimit} s in '{engine.Scenes.ActiveSceneName}' with no tween, call or routine left to clear it";
+            var holders = LevelLock.Holders;
+            var who = holders.Count > 0 ? $"held by {string.Join(", ", holders)}" : "set without a holder";
+            return $"gamePaused held for over {PauseLimit} s in '{engine.Scenes.ActiveSceneName}' ({who}) with no tween, call or routine left to clear it";
         }
         return null;
     }
