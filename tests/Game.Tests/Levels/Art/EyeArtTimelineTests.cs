@@ -78,6 +78,7 @@ public class EyeArtTimelineTests
         back.ActiveSelf.Should().BeTrue("the first view is shown again at three seconds and stays");
         front.ActiveSelf.Should().BeFalse();
         bench.Progressions(mark).Should().Equal("complete / Eye Scene / Completed Eye No : 0");
+        (GameManager.unlockedLevels, bench.Engine.Prefs.GetInt("Level Button 1")).Should().Be((2, 1));
     }
 
     [Fact]
