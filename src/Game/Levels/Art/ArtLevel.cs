@@ -105,7 +105,7 @@ internal static class ArtLevel
         {
             return true;
         }
-        log.Info($"{what} is missing or destroyed; that part of the step is skipped.");
+        log.Warning($"{what} is missing or destroyed; that part of the step is skipped.");
         return false;
     }
 

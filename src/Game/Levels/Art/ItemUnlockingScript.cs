@@ -1,3 +1,4 @@
+using WhiskerClinic.Game.Levels.Cleaning;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.UI;
@@ -28,10 +29,8 @@ public class ItemUnlockingScript : Behaviour
         }
         for (var i = 0; i < Math.Min(lockButton.Count, toUnlockItem.Count); i++)
         {
-            if (ArtLevel.Present(lockButton[i], $"lockButton[{i}]", Log))
-            {
-                lockButton[i]!.SetActive(false);
-            }
+            // A missing overlay was reported when the keys were stored.
+            CleaningKit.Activate(lockButton[i], false);
             if (!ArtLevel.Present(toUnlockItem[i], $"toUnlockItem[{i}]", Log))
             {
                 continue;

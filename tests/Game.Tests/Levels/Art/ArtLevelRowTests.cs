@@ -1,6 +1,7 @@
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Art;
 using WhiskerClinic.Game.Tests.Support;
+using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
 using static WhiskerClinic.Game.Tests.Levels.Timeline;
@@ -160,7 +161,7 @@ public class ArtLevelRowTests
         bench.Host.RunSeconds(7f);
 
         bench.Engine.Exceptions.Should().BeEmpty();
-        bench.Infos().Should().Contain(m => m.Contains("references[0] is missing"));
+        bench.Game.Logs(LogLevel.Warning).Should().Contain(m => m.Contains("references[0] is missing"));
         bench.Popup.ActiveSelf.Should().BeTrue();
     }
 

@@ -75,7 +75,8 @@ public class ItemUnlockingScriptTests
         Unlocked(things[0]!).Should().BeTrue();
         Unlocked(things[2]!).Should().BeTrue();
         (overlays[1]!.ActiveSelf, overlays[2]!.ActiveSelf).Should().Be((false, false));
-        game.Logs(LogLevel.Info).Should().Contain(m => m.Contains("lockButton[0] is missing")).And.Contain(m => m.Contains("toUnlockItem[1] is missing"));
+        game.Logs(LogLevel.Warning).Should().ContainSingle(m => m.Contains("lockButton[0] is missing"))
+            .And.ContainSingle(m => m.Contains("toUnlockItem[1] is missing"));
         game.Engine.Exceptions.Should().BeEmpty();
     }
 }

@@ -1,6 +1,7 @@
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Art;
 using WhiskerClinic.Game.Tests.Support;
+using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Rendering;
@@ -128,7 +129,7 @@ public class LipArtStickerTests
         bench.FinishItem();
 
         bench.Outlines[1].ActiveSelf.Should().BeTrue();
-        bench.Infos().Should().Contain(m => m.Contains("outlines[0] is missing"));
+        bench.Game.Logs(LogLevel.Warning).Should().Contain(m => m.Contains("outlines[0] is missing"));
         bench.Engine.Exceptions.Should().BeEmpty();
     }
 
