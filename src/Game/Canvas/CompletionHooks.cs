@@ -19,11 +19,11 @@ public static class CompletionHooks
         {
             honey.HoneyDoneStep();
         }
-        if (scene == "6.Lip Art" && Live(canvas, LipArt.instance, nameof(LipArt)) is { } lipArt)
+        if (scene == ArtNames.LipScene && Live(canvas, LipArt.instance, nameof(LipArt)) is { } lipArt)
         {
             lipArt.ChangeBrush();
         }
-        if (scene == "7.Eye Art" && Live(canvas, EyeArt.instance, nameof(EyeArt)) is { } eyeArt)
+        if (scene == ArtNames.EyeScene && Live(canvas, EyeArt.instance, nameof(EyeArt)) is { } eyeArt)
         {
             eyeArt.ChangeBrush();
         }

@@ -1,3 +1,4 @@
+using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Storage;
 
@@ -124,12 +125,15 @@ public sealed class GameManager : Behaviour
     /// The end of a level: the first completion under <see cref="buttonName"/> opens the next level of its
     /// mode; the completion record is stored either way; both reach disk in one flush.
     /// </summary>
-    public void RecordLevelCompletion(bool catTrack)
+    public void RecordLevelCompletion(bool catTrack) => RecordLevelCompletion(Engine, catTrack, Object);
+
+    /// <summary>The same record for a scene that carries no <see cref="GameManager"/> object (the art levels).</summary>
+    public static void RecordLevelCompletion(Engine engine, bool catTrack, SceneObject? context = null)
     {
-        var prefs = Engine.Prefs;
+        var prefs = engine.Prefs;
         if (string.IsNullOrEmpty(buttonName))
         {
-            Log.Warning("Level completed without a level button name; nothing is recorded.", Object);
+            engine.Log.Warning("Level completed without a level button name; nothing is recorded.", context);
             return;
         }
         if (prefs.GetInt(buttonName, 0) == 0)

@@ -92,7 +92,13 @@ public sealed class RoutineRunner
         {
             var top = r.Stack.Peek();
             var moved = false;
-            var ok = guard(() => moved = top.MoveNext(), $"routine of {r.Owner?.GetType().Name ?? "engine"}");
+            // The guard answers whether the step ran without an exception; a nested routine that has ended
+            // (moved false) hands back to the one that yielded it.
+            var ok = guard(() =>
+            {
+                moved = top.MoveNext();
+                return true;
+            }, $"routine of {r.Owner?.GetType().Name ?? "engine"}");
             if (!ok)
             {
                 r.IsFinished = true;

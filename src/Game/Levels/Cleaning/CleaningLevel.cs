@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerClinic.Game.Ads;
 using WhiskerClinic.Game.Analytics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Objects;
@@ -27,11 +26,7 @@ internal static class CleaningLevel
     public static void Open(Behaviour level, string levelName, string unlock)
     {
         G_Analytics.Progression(ProgressionStatus.Start, levelName, $"{levelName} started", 1);
-        if (MobAdsNetwork.instance is { IsAlive: true } ads)
-        {
-            ads.ShowBanner();
-        }
-        EnableDisableItems.instance?.DisableInteractiveItems();
+        LevelFlow.ShowBannerAndLockButtons();
         level.Invoke(unlock, ButtonLock);
     }
 
@@ -74,20 +69,5 @@ internal static class CleaningLevel
         G_Analytics.Progression(ProgressionStatus.Complete, levelName, $"{levelName} Completed", 1);
 
     /// <summary>The next button: every listed button goes off, an ad is due, and scene <paramref name="sceneNumber"/> loads through the fade.</summary>
-    public static void Leave(Behaviour level, int sceneNumber)
-    {
-        CleaningKit.Vibrate(level.Engine);
-        if (EnableDisableItems.instance is { IsAlive: true } items)
-        {
-            foreach (var b in items.buttons)
-            {
-                if (CleaningKit.Live(b) && b.GetComponent<Platform.UI.Button>() is { } button)
-                {
-                    button.Enabled = false;
-                }
-            }
-        }
-        GameManager.showAds = true;
-        level.StartCoroutine(SceneTransition.FadeToScene(sceneNumber));
-    }
+    public static void Leave(Behaviour level, int sceneNumber) => LevelFlow.Leave(level, sceneNumber);
 }
