@@ -76,7 +76,7 @@ public static class EyeArtScene
         eye.EyeLevels = [.. levels];
         eye.pencilSprites = [.. sprites];
         eye.taskNo = 0;
-        eye.levelCompPop = Interface(e, rat: false, sceneNo => level.SendMessage("NextSceneLoad", sceneNo));
+        eye.levelCompPop = Interface(e, rat: false, eye.NextSceneLoad);
     }
 
     private static (SceneObject Root, List<SceneObject?> Pencils, List<SceneObject?> Hints) BuildLevel(Engine e, int n)

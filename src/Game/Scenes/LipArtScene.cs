@@ -82,7 +82,7 @@ public static class LipArtScene
         var sprites = new List<Sprite?>();
         for (var n = 0; n < LevelCount; n++)
         {
-            var (root, data) = BuildLevel(e, lip, n);
+            var (root, data) = BuildLevel(e, n);
             lip.levels.Add(root);
             levels.Add(data);
             sprites.Add(data.brushes[0]!.GetComponent<SpriteRenderer>()!.Sprite);
@@ -95,10 +95,10 @@ public static class LipArtScene
         var glitter = Sprite(e, null, "Glitter", "lipart-glitter", Lips, 12, FacePpu).Object;
         glitter.SetActive(false);
         lip.outsideTexture = glitter;
-        lip.levelCompPop = Interface(e, rat: true, sceneNo => level.SendMessage("NextSceneLoad", sceneNo));
+        lip.levelCompPop = Interface(e, rat: true, lip.NextSceneLoad);
     }
 
-    private static (SceneObject Root, Lips Data) BuildLevel(Engine e, LipArt lip, int n)
+    private static (SceneObject Root, Lips Data) BuildLevel(Engine e, int n)
     {
         var root = LevelRoot(e, $"Lip Level {n + 1}", Lips);
         Sprite(e, root.Transform, "Lip Guide", $"lipart-{n + 1}-area", Vector3.Zero, 5, FacePpu);
@@ -116,7 +116,7 @@ public static class LipArtScene
         }
         for (var s = 0; s < Stickers[n].Length; s++)
         {
-            data.outlines.Add(Sticker(e, lip, root.Transform, s, Stickers[n][s]));
+            data.outlines.Add(Sticker(e, root.Transform, s, Stickers[n][s]));
         }
         return (root, data);
     }
@@ -125,12 +125,12 @@ public static class LipArtScene
     /// A sticker outline, hidden until the level offers it: its box takes the tap, child 0 the dashed outline
     /// shown before it, child 1 the sticker (hidden and clear) that fades in.
     /// </summary>
-    private static SceneObject Sticker(Engine e, LipArt lip, Transform level, int index, (string Kind, Vector3 At) sticker)
+    private static SceneObject Sticker(Engine e, Transform level, int index, (string Kind, Vector3 At) sticker)
     {
         var outline = e.CreateObject($"Sticker {index + 1}", level);
         outline.Transform.Position = sticker.At;
         outline.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(StickerSide, StickerSide));
-        outline.AddComponent<WorldTap>(t => t.onTap = () => lip.Object.SendMessage("StickersPressed"));
+        outline.AddComponent<StickerTap>();
         Sprite(e, outline.Transform, "Outline", $"sticker-{sticker.Kind}-outline", Vector3.Zero, 25, FacePpu);
         var picture = Sprite(e, outline.Transform, "Sticker", $"sticker-{sticker.Kind}", Vector3.Zero, 26, FacePpu);
         picture.Color = picture.Color with { A = 0f };
