@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Levels.Art;
 using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Platform.Hosting;
+using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Services.Ads;
 using WhiskerClinic.Platform.Testing;
 using WhiskerClinic.Platform.UI;
@@ -89,8 +91,11 @@ public sealed class GameInvariants
         new(UnlocksGrow, _ => CheckUnlocks()),
     ];
 
-    /// <summary>The walk home, now and then: it taps Home and Back buttons until the main menu is up.</summary>
-    public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome, HomeReachable)];
+    /// <summary>
+    /// The walk home, now and then: it taps Home and Back buttons until the main menu is up. And in an art level, a
+    /// turn played as a child plays it, since random taps seldom colour a whole zone and so never reach the popup.
+    /// </summary>
+    public IReadOnlyList<MonkeyAction> Actions() => [new("walk home", 1, WalkHome, HomeReachable), new("colour or stick", 4, PlayArt)];
 
     private (double Game, int Frame) Now() => (engine.Time.Time, engine.Time.FrameCount);
 
@@ -239,6 +244,77 @@ public sealed class GameInvariants
             c.Fail(HomeReachable, $"ten taps did not reach the main menu (path {string.Join(" > ", path)})");
         }
     }
+
+    /// <summary>
+    /// An art level played on as a child plays it, turn after turn until its popup is up: the sticker outline on
+    /// offer tapped, or the item in view rubbed over its zone in rows until the zone is done; in between it watches
+    /// while nothing is there to play (an item on its way, a sticker fading in, the finished look).
+    /// </summary>
+    private void PlayArt(MonkeyContext c)
+    {
+        var popup = LipArt.instance is { IsAlive: true } lip ? lip.levelCompPop : EyeArt.instance is { IsAlive: true } eye ? eye.levelCompPop : null;
+        if (popup is null)
+        {
+            return;
+        }
+        var host = c.Host;
+        bool Over() => popup.IsDestroyed || popup.ActiveSelf;
+        // A level has at most three items and three stickers.
+        for (var turn = 0; turn < 8 && !Over(); turn++)
+        {
+            host.RunUntil(() => Over() || OfferedSticker() is not null || ItemInView(host) is not null, 8f);
+            if (OfferedSticker() is { } sticker)
+            {
+                host.Pointer.Tap(host.Pointer.FromWorld(sticker.Transform.Position));
+            }
+            else if (ItemInView(host) is { } item)
+            {
+                Rub(c, item);
+            }
+            else
+            {
+                return;
+            }
+            host.RunFrames(2);
+        }
+    }
+
+    /// <summary>Takes the item and sweeps its tip in rows over its target until its turn ends or the rows run out.</summary>
+    private static void Rub(MonkeyContext c, LipArtDrag item)
+    {
+        var pointer = c.Host.Pointer;
+        var box = item.myMainObj!.GetComponent<BoxCollider2D>()!.Bounds;
+        var tip = item.Object.GetChild(0).Transform.Position - item.Transform.Position;
+        var points = new List<Vector3> { item.Transform.Position };
+        var left = c.Chance(0.5);
+        for (var y = box.Min.Y + 0.25f; y < box.Max.Y; y += c.Range(0.3f, 0.6f))
+        {
+            points.Add(new Vector3(left ? box.Min.X : box.Max.X, y, 0f) - tip);
+            points.Add(new Vector3(left ? box.Max.X : box.Min.X, y, 0f) - tip);
+            left = !left;
+        }
+        pointer.Down(pointer.FromWorld(points[0]));
+        for (var i = 1; i < points.Count && item.IsAlive; i++)
+        {
+            var frames = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(points[i - 1], points[i]) / 0.3f));
+            for (var f = 1; f <= frames && item.IsAlive; f++)
+            {
+                pointer.MoveTo(pointer.FromWorld(Vector3.Lerp(points[i - 1], points[i], f / (float)frames)));
+            }
+        }
+        pointer.Up();
+    }
+
+    private StickerTap? OfferedSticker() =>
+        engine.ComponentsOf<StickerTap>().FirstOrDefault(s => s.IsActiveAndEnabled && s.Object.GetComponent<BoxCollider2D>() is { IsLive: true });
+
+    /// <summary>The art item that is in view, still has its turn, and has a target to rub.</summary>
+    private LipArtDrag? ItemInView(HeadlessHost host) => engine.ComponentsOf<LipArtDrag>().FirstOrDefault(d =>
+    {
+        var p = host.Pointer.FromWorld(d.Transform.Position);
+        return d.IsActiveAndEnabled && d.Object.ChildCount > 0 && d.myMainObj?.GetComponent<BoxCollider2D>() is { IsLive: true }
+            && p.X >= 0f && p.Y >= 0f && p.X <= engine.Screen.Width && p.Y <= engine.Screen.Height;
+    });
 
     private bool NextButtonShowing() => PressableButton(CleaningSceneKit.NextButtonName) is not null;
 

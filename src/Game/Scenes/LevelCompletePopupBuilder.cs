@@ -21,10 +21,14 @@ public static class LevelCompletePopupBuilder
 
     public static readonly Vector2 ButtonSize = new(220, 220);
 
-    /// <summary>Centres of the buttons once the panel is in, reference units (on the panel's bottom row).</summary>
-    public static readonly Vector2 HomeAt = new(270, 610);
-    public static readonly Vector2 ReplayAt = new(540, 610);
+    /// <summary>Centre of the next button once the panel is in, reference units (on the panel's bottom row).</summary>
     public static readonly Vector2 NextAt = new(810, 610);
+
+    /// <summary>Centre of the home button: leftmost of three, or of the two that stay after the track's last level.</summary>
+    public static Vector2 HomeAt(bool withNext) => withNext ? new Vector2(270, 610) : new Vector2(405, 610);
+
+    /// <summary>Centre of the replay button: in the middle of three, or the right one of two.</summary>
+    public static Vector2 ReplayAt(bool withNext) => withNext ? new Vector2(540, 610) : new Vector2(675, 610);
 
     /// <summary>The catalogue number of the main menu, where Home leads.</summary>
     public const int MainMenuNumber = 0;
@@ -53,8 +57,11 @@ public static class LevelCompletePopupBuilder
         UiRect.Of(panel).Size = PanelSize;
         SceneKit.Picture(e, panel.Transform, "Level Complete Frame", "ui-level-complete", Vector2.Zero, PanelSize);
 
-        var home = Button(e, panel, ArtNames.HomeButton, "ui-home", HomeAt, () => nextSceneLoad(MainMenuNumber));
-        var replay = Button(e, panel, ArtNames.ReplayButton, "ui-replay", ReplayAt, () => nextSceneLoad(artScene));
+        // After the track's last level there is no next one: home and the same level again remain, side by side.
+        var played = rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay;
+        var withNext = played + 1 < limit;
+        var home = Button(e, panel, ArtNames.HomeButton, "ui-home", HomeAt(withNext), () => nextSceneLoad(MainMenuNumber));
+        var replay = Button(e, panel, ArtNames.ReplayButton, "ui-replay", ReplayAt(withNext), () => nextSceneLoad(artScene));
         var next = Button(e, panel, ArtNames.NextLevelButton, "ui-next", NextAt, () =>
         {
             var level = (rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay) + 1;
@@ -69,9 +76,7 @@ public static class LevelCompletePopupBuilder
             GameManager.buttonName = LevelSelectionScene.LevelButtonName(rat, level + 1);
             nextSceneLoad(artScene);
         });
-        // After the track's last level there is no next one: home and the same level again remain.
-        var played = rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay;
-        next.SetActive(played + 1 < limit);
+        next.SetActive(withNext);
 
         root.SetActive(false);
         return new LevelCompletePopup(root, [home, replay, next]);

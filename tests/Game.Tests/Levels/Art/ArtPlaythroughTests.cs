@@ -72,7 +72,7 @@ public class ArtPlaythroughTests
                     "the next level is the one shown");
                 break;
             case Choice.Replay:
-                Press(game, LevelCompletePopupBuilder.ReplayAt);
+                Press(game, LevelCompletePopupBuilder.ReplayAt(level + 1 < limit));
                 Until(game, () => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.Loading, 4f, "replay leaves through the loading screen");
                 Until(game, () => game.Engine.Scenes.ActiveSceneName == artScene, 10f, "replay opens the art scene again");
                 GameManager.buttonName.Should().Be(levelKey);
@@ -80,7 +80,7 @@ public class ArtPlaythroughTests
                 prefs.GetInt(countKey, 0).Should().Be(Math.Min(level + 2, limit), "a replay opens nothing more");
                 break;
             case Choice.Home:
-                Press(game, LevelCompletePopupBuilder.HomeAt);
+                Press(game, LevelCompletePopupBuilder.HomeAt(level + 1 < limit));
                 Until(game, () => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.MainMenu, 12f, "home leads to the main menu");
                 break;
         }
