@@ -26,9 +26,6 @@ internal static class ArtSceneKit
     /// <summary>Sorting order of the first zone canvas; each next zone draws one above.</summary>
     public const int ZoneOrder = 6;
 
-    /// <summary>Canvas pixels per world unit.</summary>
-    public const float CanvasPixelsPerUnit = 48f;
-
     /// <summary>
     /// The share of a zone a child has to colour: enough to look coloured, loose enough that rubbing over the zone
     /// with the item gets there without tracing its edges.
@@ -37,9 +34,6 @@ internal static class ArtSceneKit
 
     /// <summary>Where the reference card sits (top left, under the banner, clear of the gear), reference units.</summary>
     public static readonly Vector2 ReferenceCard = new(200, 1640);
-
-    /// <summary>The reference card's size, reference units (the art's own size).</summary>
-    public static readonly Vector2 ReferenceSize = new(300, 220);
 
     /// <summary>A level's zone pictures come from "{prefix}-{level}-zone-{zone}", both 1-based.</summary>
     public static string ZoneKey(string prefix, int level, int zone) => $"{prefix}-{level + 1}-zone-{zone + 1}";
@@ -74,6 +68,7 @@ internal static class ArtSceneKit
     /// <summary>The box around a picture's visible pixels, in world units from the picture's centre.</summary>
     public static (Vector3 Centre, Vector2 Size) VisibleBox(Engine e, string artKey, Vector2 size)
     {
+        // The size the zone's canvas asks for, so the rendered picture is shared.
         var t = e.Assets.Texture(artKey, (int)MathF.Round(size.X * CanvasPixelsPerUnit), (int)MathF.Round(size.Y * CanvasPixelsPerUnit));
         int x0 = t.Width, y0 = t.Height, x1 = -1, y1 = -1;
         var pixels = t.Pixels;

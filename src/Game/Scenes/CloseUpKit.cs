@@ -17,6 +17,9 @@ internal static class CloseUpKit
     /// <summary>Reference units per world unit of the face and its parts (the camera at size 10).</summary>
     public const float FacePpu = SceneKit.ReferencePerWorld;
 
+    /// <summary>Pixels per world unit of the paint canvases.</summary>
+    public const float CanvasPixelsPerUnit = 48f;
+
     /// <summary>The camera on the face, the event system, and the effect player at <paramref name="soundsAt"/>.</summary>
     public static void Stage(Engine e, Vector3 face, Vector3 soundsAt)
     {
@@ -71,7 +74,7 @@ internal static class CloseUpKit
     }
 
     /// <summary>
-    /// A canvas over its picture (48 pixels per world unit), <paramref name="z"/> in front of <paramref name="local"/>;
+    /// A canvas over its picture (<see cref="CanvasPixelsPerUnit"/>), <paramref name="z"/> in front of <paramref name="local"/>;
     /// <paramref name="brush"/> sets how it paints and when it is done, and may read the picture for that.
     /// </summary>
     public static MorvelMasking WipeCanvas(Engine e, Transform parent, string name, string artKey, Vector3 local, Vector2 size, int order, float z,
@@ -79,8 +82,8 @@ internal static class CloseUpKit
     {
         var obj = e.CreateObject(name, parent);
         obj.Transform.LocalPosition = local + new Vector3(0f, 0f, z);
-        var width = (int)MathF.Round(size.X * 48f);
-        var height = (int)MathF.Round(size.Y * 48f);
+        var width = (int)MathF.Round(size.X * CanvasPixelsPerUnit);
+        var height = (int)MathF.Round(size.Y * CanvasPixelsPerUnit);
         var art = e.Assets.Texture(artKey, width, height);
         // The canvas works on its own copy, so the cached picture stays whole for the next visit.
         var picture = new Texture(art.Width, art.Height, name);
