@@ -37,7 +37,7 @@ public static class EyeArtScene
     /// <summary>Height of a resting pencil's centre: its point waits just below the eye.</summary>
     public const float PencilRestY = -5.2f;
 
-    /// <summary>A pencil's point (child 0), from its centre: the pencil pictures are 560 tall with the point 20 from the top.</summary>
+    /// <summary>A pencil's point (child 0), from its centre: the pictures are 560 tall with the point 20 from the top; the box sits just inside it.</summary>
     public static readonly Vector3 PencilTip = new(0f, 255f / FacePpu, 0f);
 
     /// <summary>The pencil (1 to 6) of each zone of each level, in the order they are played.</summary>
