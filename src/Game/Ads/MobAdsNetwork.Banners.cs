@@ -41,7 +41,7 @@ public sealed partial class MobAdsNetwork
         }
         else
         {
-            bannerView?.Hide();
+            Guarded(bannerView, v => v.Hide());
         }
     }
 
@@ -49,7 +49,7 @@ public sealed partial class MobAdsNetwork
     {
         if (statusOfCustomBanner == BannerStatus.Hide)
         {
-            customBannerView?.Hide();
+            Guarded(customBannerView, v => v.Hide());
         }
         else
         {
@@ -62,7 +62,7 @@ public sealed partial class MobAdsNetwork
         statusOfBanner = BannerStatus.Show;
         if (bannerView is not null)
         {
-            bannerView.Show();
+            Guarded(bannerView, v => v.Show());
         }
         else
         {
@@ -73,7 +73,7 @@ public sealed partial class MobAdsNetwork
     public void HideBanner()
     {
         statusOfBanner = BannerStatus.Hide;
-        bannerView?.Hide();
+        Guarded(bannerView, v => v.Hide());
     }
 
     public void ShowCustomBanner()
@@ -81,7 +81,7 @@ public sealed partial class MobAdsNetwork
         statusOfCustomBanner = BannerStatus.Show;
         if (customBannerView is not null)
         {
-            customBannerView.Show();
+            Guarded(customBannerView, v => v.Show());
         }
         else
         {
@@ -92,7 +92,7 @@ public sealed partial class MobAdsNetwork
     public void HideCustomBanner()
     {
         statusOfCustomBanner = BannerStatus.Hide;
-        customBannerView?.Hide();
+        Guarded(customBannerView, v => v.Hide());
     }
 
     /// <summary>Destroys the main banner view; a later show request creates a new one.</summary>
@@ -102,6 +102,23 @@ public sealed partial class MobAdsNetwork
         {
             bannerView?.Destroy();
             bannerView = null;
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    // A banner the SDK fails to show or hide must not stop the screen that asked; the wanted status is kept.
+    private void Guarded(BannerView? view, Action<BannerView> call)
+    {
+        if (view is null)
+        {
+            return;
+        }
+        try
+        {
+            call(view);
         }
         catch (Exception e)
         {

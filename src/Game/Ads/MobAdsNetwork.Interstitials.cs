@@ -1,3 +1,5 @@
+using WhiskerClinic.Game.Menus;
+using WhiskerClinic.Platform.Device;
 using WhiskerClinic.Platform.Services.Ads;
 
 namespace WhiskerClinic.Game.Ads;
@@ -43,16 +45,30 @@ public sealed partial class MobAdsNetwork
         _ => Ads_Interstitial3,
     };
 
+    /// <summary>Whether slot 1 to 3 has asked for an ad and not had its answer yet.</summary>
+    public bool IsSlotLoading(int k) => k is >= 1 and <= 3 && slotLoading[k];
+
     private void RequestSlot(int k)
     {
         if (Primary is not { } primary)
         {
             return;
         }
-        Slot(k)?.Destroy();
+        // A second answer would replace the first ad without destroying it; the first answer fills the slot.
+        if (slotLoading[k])
+        {
+            return;
+        }
+        if (Slot(k) is { } held)
+        {
+            statusWatched.Remove(held);
+            held.Destroy();
+        }
         SetSlot(k, null);
+        slotLoading[k] = true;
         primary.LoadInterstitial(SlotUnit(k), CreateAdRequest(), (ad, error) =>
         {
+            slotLoading[k] = false;
             // A failed load of one slot says nothing about an ad already on screen, so the running flag stays.
             if (ad is null || error is not null)
             {
@@ -177,6 +193,11 @@ public sealed partial class MobAdsNetwork
 
     private void CheckinterstitialStatus(InterstitialAd ad)
     {
+        // An ad that failed to show stays in its slot and may be shown again; it keeps the handlers it has.
+        if (!statusWatched.Add(ad))
+        {
+            return;
+        }
         ad.OnAdFullScreenContentOpened += () =>
         {
             isAdRunning = true;
@@ -219,10 +240,19 @@ public sealed partial class MobAdsNetwork
         }
     }
 
-    /// <summary>Opens the app's page in the store (https, allow-listed host, id escaped).</summary>
+    /// <summary>
+    /// Opens the app's page in the store once a grown-up has passed the parents' gate: the package name, or the
+    /// application identifier when no package name is set, as the escaped <c>id</c> of the details page.
+    /// </summary>
     public void RateUs()
     {
-        var url = $"https://{StoreHost}/store/apps/details?id={Uri.EscapeDataString(PackageName)}";
-        Engine.Device.OpenUrl(url);
+        var id = string.IsNullOrWhiteSpace(PackageName) ? Engine.Device.ApplicationIdentifier : PackageName;
+        if (string.IsNullOrWhiteSpace(id))
+        {
+            Log.Warning("Store page not opened: the app has no package name or identifier.", Object);
+            return;
+        }
+        var url = DeviceServices.BuildUrl(StoreHost, MainMenuScript.StoreDetailsPath, [("id", id.Trim())]);
+        ParentsGate.Ask(Engine, "store", () => Engine.Device.OpenUrl(url));
     }
 }

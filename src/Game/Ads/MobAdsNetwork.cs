@@ -50,6 +50,10 @@ public sealed partial class MobAdsNetwork : Behaviour, ISecondaryInitializationL
     /// <summary>Store host and page of the app (the store link), from settings.</summary>
     public string StoreHost = "store.example";
 
+    // By slot number 1 to 3 (index 0 unused).
+    private readonly bool[] slotLoading = new bool[4];
+    private readonly HashSet<InterstitialAd> statusWatched = new(ReferenceEqualityComparer.Instance);
+
     private bool isAdRunning;
     private bool isAdClosed;
     private bool isAppOpenRunning;

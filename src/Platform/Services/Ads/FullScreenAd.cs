@@ -41,8 +41,8 @@ public abstract class FullScreenAd
             network.Post(() => OnAdFullScreenContentFailed?.Invoke(new AdError(1, "The ad has already been shown or destroyed.")));
             return;
         }
-        WasShown = true;
-        network.ShowFullScreen(this);
+        // An ad that failed to show (or whose SDK call broke) can be tried again.
+        WasShown = network.ShowFullScreen(this);
     }
 
     public void Destroy()

@@ -25,6 +25,15 @@ public sealed class HouseAdNetwork : IPrimaryAdNetwork
 
     public bool RaiseAdEventsOnMainThread { get; set; }
 
+    /// <summary>
+    /// Calls that throw, by the name they are traced with (e.g. "banner-show", "interstitial-show",
+    /// "banner-destroy"), so the game's handling of an SDK that breaks can be tried.
+    /// </summary>
+    public ISet<string> Throwing { get; } = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>Full-screen ads report that they could not be shown instead of showing (the ad stays ready).</summary>
+    public bool FailShows { get; set; }
+
     /// <summary>How many times the network was started.</summary>
     public int Initializations { get; private set; }
 
@@ -74,9 +83,15 @@ public sealed class HouseAdNetwork : IPrimaryAdNetwork
         });
     }
 
-    internal void ShowFullScreen(FullScreenAd ad)
+    /// <summary>Shows the ad; false when the show failed (reported to the ad on the next frame).</summary>
+    internal bool ShowFullScreen(FullScreenAd ad)
     {
         Record($"{ad.Kind}-show", ad.AdUnitId);
+        if (FailShows)
+        {
+            Post(() => ad.RaiseFailed(new AdError(4, "The ad could not be shown.")));
+            return false;
+        }
         Overlay.ShowFullScreen(ad.Kind, ad is AppOpenAd ? "Welcome back!" : "More fun soon!",
             opened: () => Post(() =>
             {
@@ -84,12 +99,19 @@ public sealed class HouseAdNetwork : IPrimaryAdNetwork
                 (ad as AppOpenAd)?.RaiseImpression();
             }),
             closed: () => Post(ad.RaiseClosed));
+        return true;
     }
 
     internal void Post(Action work) => engine.MainThread.Post(work, "ad network callback");
 
-    internal void Record(string what, string adUnit) =>
+    internal void Record(string what, string adUnit)
+    {
         engine.Trace.Record("ad", new Dictionary<string, object?> { ["what"] = what, ["unit"] = adUnit });
+        if (Throwing.Contains(what))
+        {
+            throw new InvalidOperationException($"The ad SDK broke during {what}.");
+        }
+    }
 
     private void Load<T>(string kind, string adUnitId, Func<T> make, Action<T?, AdError?> onLoaded)
         where T : FullScreenAd

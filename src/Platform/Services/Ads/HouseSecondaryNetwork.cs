@@ -19,6 +19,9 @@ public sealed class HouseSecondaryNetwork : ISecondaryAdNetwork
 
     public AdOutcome Outcome { get; set; }
 
+    /// <summary>Calls that throw, by the name they are traced with (e.g. "fallback-show").</summary>
+    public ISet<string> Throwing { get; } = new HashSet<string>(StringComparer.Ordinal);
+
     public bool IsInitialized { get; private set; }
 
     public bool IsSupported => true;
@@ -74,6 +77,12 @@ public sealed class HouseSecondaryNetwork : ISecondaryAdNetwork
 
     private void Post(Action work) => engine.MainThread.Post(work, "fallback ad callback");
 
-    private void Record(string what, string id) =>
+    private void Record(string what, string id)
+    {
         engine.Trace.Record("ad", new Dictionary<string, object?> { ["what"] = $"fallback-{what}", ["unit"] = id });
+        if (Throwing.Contains($"fallback-{what}"))
+        {
+            throw new InvalidOperationException($"The fallback ad SDK broke during {what}.");
+        }
+    }
 }
