@@ -241,18 +241,23 @@ public sealed partial class MobAdsNetwork
     }
 
     /// <summary>
-    /// Opens the app's page in the store once a grown-up has passed the parents' gate: the package name, or the
-    /// application identifier when no package name is set, as the escaped <c>id</c> of the details page.
+    /// Opens the app's page in the store once a grown-up has passed the parents' gate; nothing when the app has
+    /// neither a package name nor an identifier.
     /// </summary>
     public void RateUs()
     {
-        var id = string.IsNullOrWhiteSpace(PackageName) ? Engine.Device.ApplicationIdentifier : PackageName;
-        if (string.IsNullOrWhiteSpace(id))
+        if (StoreUrl() is not { } url)
         {
             Log.Warning("Store page not opened: the app has no package name or identifier.", Object);
             return;
         }
-        var url = DeviceServices.BuildUrl(StoreHost, MainMenuScript.StoreDetailsPath, [("id", id.Trim())]);
         ParentsGate.Ask(Engine, "store", () => Engine.Device.OpenUrl(url));
+    }
+
+    /// <summary>The store's details page with the package name, or the application identifier when no package name is set, as its escaped <c>id</c>.</summary>
+    internal string? StoreUrl()
+    {
+        var id = string.IsNullOrWhiteSpace(PackageName) ? Engine.Device.ApplicationIdentifier : PackageName;
+        return string.IsNullOrWhiteSpace(id) ? null : DeviceServices.BuildUrl(StoreHost, MainMenuScript.StoreDetailsPath, [("id", id.Trim())]);
     }
 }
