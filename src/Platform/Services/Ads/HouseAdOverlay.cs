@@ -175,11 +175,11 @@ public sealed class HouseAdOverlay : IOverlay
         }
     }
 
-    // A cream disc-like square with a plum border and a plum cross: two bars at 45° through its centre.
+    // A cream square in a coral ring with a plum cross: two bars at 45° through its centre.
     private static void DrawCloseButton(DrawContext c, RectInt r)
     {
         var border = r.Width * 0.08f;
-        Rect(c, r.X, r.Y, r.Width, r.Height, Plum);
+        Rect(c, r.X, r.Y, r.Width, r.Height, Coral);
         Rect(c, r.X + border, r.Y + border, r.Width - 2 * border, r.Height - 2 * border, Cream);
         var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         foreach (var angle in CrossAngles)
