@@ -34,7 +34,8 @@ public static class GameSettings
         .Add(SecondaryGameId, "0000000")
         .Add(SecondaryTestMode, true)
         .Add(StoreHost, "store.example")
-        .Add(PackageName, "com.whiskerclinic.game")
+        // Empty: the store link then uses the application identifier, so a release sets its id in one place.
+        .Add(PackageName, "")
         .Add(SettingKeys.ApplicationIdentifier, "com.whiskerclinic.game")
         .Add(WebsiteLink, "https://whiskerclinic.example/privacy")
         .Add(SettingKeys.AllowedUrlHosts, ["store.example", "whiskerclinic.example"]);

@@ -14,12 +14,12 @@ public class AdServiceLinkTests
 {
     private const string Store = "https://store.example/store/apps/details?id=";
 
-    /// <summary>A started game whose settings give this application identifier.</summary>
-    private static HeadlessHost Started(string appId)
+    /// <summary>A started game whose settings give this application identifier and package name.</summary>
+    private static HeadlessHost Started(string appId, string packageName = "")
     {
         var host = new HeadlessHost(new EngineOptions
         {
-            SettingDefaults = GameSettings.Defaults().Add(SettingKeys.ApplicationIdentifier, appId),
+            SettingDefaults = GameSettings.Defaults().Add(SettingKeys.ApplicationIdentifier, appId).Add(GameSettings.PackageName, packageName),
         });
         GameBoot.Configure(host.Engine, consent: Platform.Services.Consent.ConsentOutcome.Accept);
         host.Start(SceneCatalogue.Startup);
@@ -33,13 +33,12 @@ public class AdServiceLinkTests
     [InlineData("   ", "org.example.kitten", Store + "org.example.kitten")]
     [InlineData("com.a&hl=fr #top", "", Store + "com.a%26hl%3Dfr%20%23top")]
     [InlineData("", "", null)]
-    public void The_store_page_takes_the_package_name_or_else_the_app_id_escaped(string packageName, string appId, string? expected)
+    public void The_store_page_takes_the_package_name_setting_or_else_the_app_id_escaped(string packageName, string appId, string? expected)
     {
-        using var host = Started(appId);
+        using var host = Started(appId, packageName);
         try
         {
             var ads = Game.Ads.MobAdsNetwork.instance!;
-            ads.PackageName = packageName;
 
             ads.StoreUrl().Should().Be(expected);
             if (expected is not null)
