@@ -21,6 +21,11 @@ public sealed class ShowingAd : Behaviour
         if (Engine.Device.InternetReachable && GameManager.showAds)
         {
             panel?.SetActive(true);
+            // The notice covers the screen itself, and would spend most of its time under the fade-in.
+            if (ScreenFader.instance is { } fader)
+            {
+                fader.a = 0f;
+            }
             Invoke(nameof(Delay), NoticeSeconds);
             MobAdsNetwork.instance?.HideBanner();
         }
