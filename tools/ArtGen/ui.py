@@ -333,8 +333,8 @@ def build(add):
     pp = frame(960, 1300, CREAM, LAVENDER)
     pp += ribbon(480, 70, 520, 120, GRAPE)
     pp += [g(cat_head(), "translate(210 380) scale(0.95)"), g(rat_head(), "translate(750 380) scale(0.95)"),
-           g(icon_shield(), "translate(480 370) scale(2.6)"),
-           g(icon_lock(), "translate(480 400) scale(0.9)"),
+           g(icon_shield()[:1], "translate(480 370) scale(2.6)"),
+           g(icon_lock(), "translate(480 380) scale(1.2)"),
            g(grown_up(), "translate(480 700)"),
            rect(90, 860, 780, 120, 48, tint(LAVENDER, 0.6), None)]
     add("ui-privacy-panel", 960, 1300, pp,
