@@ -328,12 +328,22 @@ def build(add):
     add("ui-exit-panel", 860, 640, ex,
         "exit prompt: coral frame, ribbon, a cat asking to stay; yes/no buttons go at y ~470")
 
-    pp = frame(900, 1000, CREAM, LAVENDER)
-    pp += ribbon(450, 64, 480, 110, GRAPE)
-    pp += [g(icon_shield(), "translate(450 290) scale(1.8)")]
-    pp += [rect(140, 430 + i * 70, 620 - (i % 2) * 120, 26, 13, tint(LAVENDER, 0.55), None) for i in range(5)]
-    add("ui-privacy-panel", 900, 1000, pp,
-        "privacy prompt: lavender frame, shield, lines where the font text goes; buttons at y ~820")
+    # The privacy prompt tells its story in pictures: the cat and the rat, kept safe behind a shield, and a
+    # grown-up who decides. One line of words goes in the pale band; the buttons sit on the bottom row.
+    pp = frame(960, 1300, CREAM, LAVENDER)
+    pp += ribbon(480, 70, 520, 120, GRAPE)
+    pp += [g(cat_head(), "translate(210 380) scale(0.95)"), g(rat_head(), "translate(750 380) scale(0.95)"),
+           g(icon_shield()[:1], "translate(480 370) scale(2.6)"),
+           g(icon_lock(), "translate(480 380) scale(1.2)"),
+           g(grown_up(), "translate(480 700)"),
+           rect(90, 860, 780, 120, 48, tint(LAVENDER, 0.6), None)]
+    add("ui-privacy-panel", 960, 1300, pp,
+        "privacy prompt: lavender frame, the cat and the rat beside a shield with a lock, a grown-up with a "
+        "child; a pale band at y 860..980 for the one line of text, buttons on the row at y ~1130")
+    add("ui-read-page", 200, 200, round_button(OCEAN, icon_page(), 200),
+        "read the privacy page: blue circle with a page of lines and a shield")
+    add("ui-ad-notice", 860, 900, ad_notice(),
+        "ad notice: mint frame, a little screen with a play sign, the cat and the rat waiting with a clock")
 
     lc = frame(900, 1100, CREAM, SUNSHINE)
     lc += ribbon(450, 80, 560, 130, ROSE)
@@ -438,3 +448,47 @@ def pencil_small(col):
 def lipstick_small(col):
     return [rect(-20, 0, 40, 70, 6, SUNSHINE, INK, 4), rect(-14, -30, 28, 34, 4, tint(SUNSHINE, 0.4), INK, 4),
             path("M-12 -30 L-12 -60 Q-2 -78 12 -66 L12 -30 Z", col, INK, 4)]
+
+
+def grown_up():
+    """A grown-up holding a child's hand, about 300 wide and 260 tall, centred on (0, 0)."""
+    return [circle(-50, -90, 46, PEACH, INK), path("M-96 -98 Q-90 -150 -50 -146 Q-6 -150 -4 -98 Q-30 -124 -96 -98 Z",
+                                                       COCOA, INK, 5),
+            path("M-120 120 Q-124 -30 -50 -34 Q24 -30 20 120 Z", OCEAN, INK),
+            circle(-64, -92, 5, INK, None), circle(-36, -92, 5, INK, None),
+            path("M-62 -72 Q-50 -64 -38 -72", None, INK, 4),
+            circle(90, -10, 32, PEACH, INK), path("M58 -16 Q60 -50 90 -46 Q122 -50 122 -16 Q100 -32 58 -16 Z",
+                                                  TANGERINE, INK, 5),
+            path("M54 120 Q50 30 90 28 Q130 30 126 120 Z", BUBBLEGUM, INK),
+            circle(80, -12, 4, INK, None), circle(100, -12, 4, INK, None),
+            path("M82 2 Q90 8 98 2", None, INK, 4),
+            path("M16 40 Q40 60 62 50", None, INK, 16), path("M16 40 Q40 60 62 50", None, PEACH, 8)]
+
+
+def icon_page():
+    """A page with lines and a small shield on its corner."""
+    return [path("M-34 -46 L18 -46 L38 -26 L38 46 Q38 50 34 50 L-34 50 Q-38 50 -38 46 L-38 -42 Q-38 -46 -34 -46 Z",
+                 CLOUD, INK, 6),
+            path("M18 -46 L18 -26 L38 -26", None, INK, 5),
+            line(-24, -20, 6, -20, tint(OCEAN, 0.2), 7), line(-24, 0, 24, 0, tint(OCEAN, 0.2), 7),
+            line(-24, 20, 24, 20, tint(OCEAN, 0.2), 7),
+            g(icon_shield(), "translate(30 40) scale(0.42)")]
+
+
+def ad_notice():
+    """The card before an ad: a little screen with a play sign, the cat and the rat waiting beside a clock."""
+    b = frame(860, 900, CREAM, MINT)
+    b += ribbon(430, 70, 460, 110, LEAF)
+    b += [rect(230, 170, 400, 290, 36, shade(SKY, 0.25), INK),
+          rect(250, 186, 360, 240, 24, SKY, INK, 5),
+          circle(430, 306, 70, CLOUD, INK, 6),
+          path("M408 266 L408 346 L470 306 Z", TANGERINE, INK, 5),
+          rect(400, 460, 60, 40, 8, shade(SKY, 0.25), INK, 5),
+          rect(340, 496, 180, 26, 13, shade(SKY, 0.25), INK, 5),
+          path(round_star_path(200, 200, 34, 16), SUNSHINE, INK, 5),
+          path(round_star_path(660, 220, 28, 13), SUNSHINE, INK, 5),
+          g(cat_head(), "translate(200 690) scale(0.8)"), g(rat_head(), "translate(660 690) scale(0.8)"),
+          circle(430, 690, 64, CLOUD, INK, 6), circle(430, 690, 50, tint(MINT, 0.5), None),
+          path("M430 690 L430 652 M430 690 L458 704", None, INK, 8),
+          circle(430, 690, 7, INK, None)]
+    return b

@@ -158,6 +158,8 @@ internal static class ArtSceneKit
         var popup = LevelCompletePopupBuilder.Build(e, rat, nextSceneLoad);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [settings.OpenButton.Object, .. popup.Buttons]);
+        // The popup's buttons stay out: they are hidden until the level is done.
+        PrivacyPromptBuilder.SceneButtons(e, [settings.OpenButton.Object]);
         SceneKit.Fader(e);
         return popup.Root;
     }

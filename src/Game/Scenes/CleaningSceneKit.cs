@@ -43,6 +43,8 @@ internal static class CleaningSceneKit
         var settings = SettingsPanelBuilder.Build(e, canvas);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [settings.OpenButton.Object, next.Object]);
+        // The next button stays out: it is hidden until the level is done.
+        PrivacyPromptBuilder.SceneButtons(e, [settings.OpenButton.Object]);
         return next.Object;
     }
 

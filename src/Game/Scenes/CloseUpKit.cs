@@ -27,6 +27,8 @@ internal static class CloseUpKit
         cam.Transform.Position = new Vector3(face.X, face.Y, -10f);
         SceneKit.EventSystem(e);
         SceneKit.Sounds(e).Transform.Position = soundsAt;
+        // Before the level controller, so that the level's own banner and button lock come after the placement's start.
+        PrivacyPromptBuilder.Placement(e);
     }
 
     /// <summary>A looping sound of the level, started and stopped by its steps.</summary>

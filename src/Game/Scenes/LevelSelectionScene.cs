@@ -115,6 +115,7 @@ public static class LevelSelectionScene
         var settings = SettingsPanelBuilder.Build(e, canvas);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [back.Object, settings.OpenButton.Object]);
+        PrivacyPromptBuilder.Placement(e, [back.Object, settings.OpenButton.Object]);
         SceneKit.Fader(e);
     }
 

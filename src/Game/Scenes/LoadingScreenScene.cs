@@ -24,8 +24,8 @@ public static class LoadingScreenScene
         bar.Fill = ImageFill.FromLeft;
         var loadingText = SceneKit.Caption(e, canvas, "Loading Text", "Loading...", new Vector2(540, 480), 80).Object;
         var adsText = SceneKit.Caption(e, canvas, "Ads Text", "A little break first", new Vector2(540, 480), 70).Object;
-        var adPanel = SceneKit.Block(e, canvas, "Ad Notice", new Vector2(540, 960), new Vector2(1080, 1920), SceneKit.Plum.WithAlpha(0.6f)).Object;
-        adPanel.SetActive(false);
+        // Every way into a scene where an ad is due passes here, while the flag is still set.
+        var notice = AdNoticeBuilder.Build(e);
 
         SceneKit.Fader(e);
         e.CreateObject("LoadingScene").AddComponent<LoadingScene>(l =>
@@ -33,7 +33,7 @@ public static class LoadingScreenScene
             l.LoadingBar = bar;
             l.loadingTextObject = loadingText;
             l.adsTextObject = adsText;
-            l.showingAdPanel = adPanel;
+            l.showingAdPanel = notice.panel;
         });
     }
 }

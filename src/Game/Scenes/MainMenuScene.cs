@@ -41,6 +41,7 @@ public static class MainMenuScene
         SceneKit.Picture(e, canvas, "Logo", "logo-badge", new Vector2(540, 1180), new Vector2(480, 400));
 
         var menu = e.CreateObject("MainMenu").AddComponent<MainMenuScript>();
+        var ads = PrivacyPromptBuilder.WithPrompt(e);
 
         var play = e.CreateObject("Play Button", canvas);
         play.Transform.LocalPosition = new Vector3(0, PlayButtonStartY, 0);
@@ -49,7 +50,11 @@ public static class MainMenuScene
         SceneKit.Button(e, play.Transform, "Play", "ui-play", Vector2.Zero, new Vector2(260, 260), menu.OnClickPlayButton);
 
         var rate = SideButton(e, canvas, "Rate Us Button", "ui-rate", RateButton, menu.OnClickRateUs);
-        var privacy = SideButton(e, canvas, "Privacy Button", "ui-privacy", PrivacyButton, () => OpenPrivacy(e));
+        var privacy = SideButton(e, canvas, "Privacy Button", "ui-privacy", PrivacyButton, () =>
+        {
+            MenuButtons.Click();
+            ads.PrivacyPolicyButtonPressed();
+        });
         var exitButton = SceneKit.Button(e, canvas, "Exit Button", "ui-exit", ExitButton, new Vector2(160, 160), () => { });
         var gift = SceneKit.Button(e, canvas, "Gift Button", "ui-gift", GiftButton, SideSize, menu.RewardButtonPressed);
         var giftPop = GiftPanel(e, canvas);
@@ -73,6 +78,9 @@ public static class MainMenuScene
 
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [rate, privacy, settingButton.Object, gift.Object, exitButton.Object]);
+        ads.UIButtons = [play, rate, privacy, settingButton.Object, gift.Object, exitButton.Object];
+        // The exit prompt's listener rests while the privacy prompt is open, so the back key cannot open it on top.
+        ads.exitPopUp = exitPrompt.Object;
         SceneKit.Fader(e);
     }
 
@@ -82,12 +90,6 @@ public static class MainMenuScene
         b.Interactable = false;
         b.Object.GetComponent<Image>()!.Alpha = 0f;
         return b.Object;
-    }
-
-    private static void OpenPrivacy(Engine e)
-    {
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
-        e.Device.OpenUrl(e.Settings.GetString(GameSettings.WebsiteLink));
     }
 
     private static SceneObject GiftPanel(Engine e, Transform canvas)

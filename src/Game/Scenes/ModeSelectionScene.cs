@@ -67,6 +67,7 @@ public static class ModeSelectionScene
         var settings = SettingsPanelBuilder.Build(e, canvas);
         buttons.Add(settings.OpenButton.Object);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items => items.buttons = buttons);
+        PrivacyPromptBuilder.Placement(e, [.. buttons]);
         SceneKit.Fader(e);
     }
 
