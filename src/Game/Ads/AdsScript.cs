@@ -97,6 +97,16 @@ public sealed class AdsScript : Behaviour
         Engine.Device.OpenUrl(websiteLink);
     });
 
+    // A prompt still open when its scene goes (a transition already under way when it was opened) must not
+    // leave the next scene's clock standing still.
+    protected override void OnDestroy()
+    {
+        if (promptOpen)
+        {
+            Time.TimeScale = 1f;
+        }
+    }
+
     private void ClosedState()
     {
         promptOpen = false;

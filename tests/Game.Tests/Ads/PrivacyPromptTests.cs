@@ -135,4 +135,18 @@ public class PrivacyPromptTests
     }
 
     private static IEnumerable<SceneObject> Walk(SceneObject o) => new[] { o }.Concat(o.Children.SelectMany(Walk));
+
+    [Fact]
+    public void A_prompt_left_open_when_its_scene_goes_does_not_stop_the_clock_of_the_next_one()
+    {
+        using var game = Menu();
+        Tap(game, MainMenuScene.PrivacyButton);
+        game.Engine.Time.TimeScale.Should().Be(0f);
+
+        // A transition that was already under way when the prompt opened carries on and loads the next scene.
+        LoadingScene.LoadScene(1);
+        game.Host.RunUntil(() => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.ModeSelection, 10f)
+            .Should().BeTrue("the loading screen finishes with the clock running");
+        game.Engine.Time.TimeScale.Should().Be(1f);
+    }
 }
