@@ -87,7 +87,7 @@ public static class MainMenuScene
     private static void OpenPrivacy(Engine e)
     {
         SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
-        e.Device.OpenUrl(e.Settings.GetString(GameSettings.WebsiteLink));
+        ParentsGate.Ask(e, "privacy page", () => e.Device.OpenUrl(e.Settings.GetString(GameSettings.WebsiteLink)));
     }
 
     private static SceneObject GiftPanel(Engine e, Transform canvas)
