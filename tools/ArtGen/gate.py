@@ -2,7 +2,7 @@
 
 from svgkit import (INK, CREAM, CLOUD, CORAL, HONEY, SUNSHINE, LEAF, OCEAN, GRAPE, COCOA, ROSE,
                     circle, rect, path, g, shade, tint)
-from ui import round_button, icon_lock, icon_replay, icon_star
+from ui import round_button, frame, icon_lock, icon_replay, icon_star
 
 GROWN_UP = shade(GRAPE, 0.3)
 OFF_GREY = "#B7AFC0"
@@ -64,6 +64,8 @@ def build(add):
         "reset progress: rose circle with a round arrow")
     add("ui-switch-on", 200, 110, switch(True), "switch on: green pill, knob right, tick")
     add("ui-switch-off", 200, 110, switch(False), "switch off: grey pill, knob left, cross")
+    add("ui-parents-panel", 960, 1760, frame(960, 1760, CREAM, GROWN_UP),
+        "parents' corner: tall cream panel with a deep purple border")
     add("ui-gate-digit", 220, 220, digit_disc(), "a digit of the parents' gate: blue ring, cream face "
         "(the digit is drawn with the font)")
     add("ui-gate-dot-on", 44, 44, [circle(22, 22, 17, SUNSHINE, INK, 5),

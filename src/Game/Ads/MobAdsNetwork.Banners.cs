@@ -59,6 +59,10 @@ public sealed partial class MobAdsNetwork
 
     public void ShowBanner()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            return;
+        }
         statusOfBanner = BannerStatus.Show;
         if (bannerView is not null)
         {
@@ -78,6 +82,10 @@ public sealed partial class MobAdsNetwork
 
     public void ShowCustomBanner()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            return;
+        }
         statusOfCustomBanner = BannerStatus.Show;
         if (customBannerView is not null)
         {

@@ -145,6 +145,10 @@ public sealed partial class MobAdsNetwork
     /// <summary>Shows one interstitial: the first ready slot, else the fallback network; then asks every slot again.</summary>
     public void ShowInterstitial()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            return;
+        }
         try
         {
             for (var k = 1; k <= 3; k++)

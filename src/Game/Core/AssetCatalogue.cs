@@ -49,6 +49,7 @@ public static class AssetCatalogue
         "ui-page-dot-on",
         "ui-panel-frame",
         "ui-parents",
+        "ui-parents-panel",
         "ui-play",
         "ui-play-wide",
         "ui-popup-frame",
