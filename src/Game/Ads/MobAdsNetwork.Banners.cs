@@ -61,6 +61,7 @@ public sealed partial class MobAdsNetwork
     {
         if (!Menus.ParentsCorner.AdsAllowed(Engine))
         {
+            bannerView?.Hide();
             return;
         }
         statusOfBanner = BannerStatus.Show;
@@ -84,6 +85,7 @@ public sealed partial class MobAdsNetwork
     {
         if (!Menus.ParentsCorner.AdsAllowed(Engine))
         {
+            customBannerView?.Hide();
             return;
         }
         statusOfCustomBanner = BannerStatus.Show;

@@ -22,6 +22,7 @@ public sealed class GameInvariants
     public const string PauseLetGo = "gamePaused is never held for 30 s of game time while nothing pending will clear it";
     public const string UnlocksGrow = "stored unlock counts never decrease and stay in range";
     public const string HomeReachable = "from any scene a path of taps leads back to the main menu";
+    public const string StaysInGame = "while the parents' gate is on, nothing leaves the game (no link opened, no quit)";
 
     /// <summary>Longest stay on the loading screen, in game seconds.</summary>
     public const float LoadingLimit = 10f;
@@ -50,6 +51,7 @@ public sealed class GameInvariants
     private double? idlePauseSince;
     private int catHigh;
     private int ratHigh;
+    private int traceSeen;
 
     /// <param name="revisit">
     /// A catalogue scene to go back to (through the loading screen) whenever a step ends on the main menu, so that
@@ -89,6 +91,7 @@ public sealed class GameInvariants
         new(LoadingEnds, _ => CheckLoading()),
         new(PauseLetGo, _ => CheckPause()),
         new(UnlocksGrow, _ => CheckUnlocks()),
+        new(StaysInGame, _ => CheckStaysInGame()),
     ];
 
     /// <summary>
@@ -146,6 +149,20 @@ public sealed class GameInvariants
         return null;
     }
 
+    private string? CheckStaysInGame()
+    {
+        var events = engine.Trace.Events;
+        string? left = null;
+        for (; traceSeen < events.Count; traceSeen++)
+        {
+            if (events[traceSeen].Kind is "url" or "quit" && left is null && ParentsGate.IsOn(engine))
+            {
+                left = events[traceSeen].Kind == "url" ? $"a link was opened ({events[traceSeen]["url"]})" : "the game quit";
+            }
+        }
+        return left is null ? null : $"{left} in '{engine.Scenes.ActiveSceneName}' with the parents' gate on";
+    }
+
     private string? CheckUnlocks()
     {
         var prefs = engine.Prefs;
@@ -197,6 +214,7 @@ public sealed class GameInvariants
                 return;
             }
             CloseFullScreenAd(host);
+            CloseGrownUpScreens(host);
             if (GameManager.gamePaused && !NextButtonShowing() && !SettingsPanelOpen())
             {
                 // The level's buttons wait for its sequence to let go of the lock; whether it does in time is the
@@ -252,6 +270,10 @@ public sealed class GameInvariants
     /// </summary>
     private void PlayArt(MonkeyContext c)
     {
+        if (ParentsGate.HoldsBackKey(engine) || engine.ComponentsOf<ParentsCorner>().Any(p => p.IsAlive && p.IsOpen))
+        {
+            return; // the child plays the level, not the grown-ups' screens over it
+        }
         var popup = LipArt.instance is { IsAlive: true } lip ? lip.levelCompPop : EyeArt.instance is { IsAlive: true } eye ? eye.levelCompPop : null;
         if (popup is null)
         {
@@ -331,6 +353,19 @@ public sealed class GameInvariants
         var buttons = engine.ComponentsOf<Button>().Where(b => b.IsActiveAndEnabled).ToList();
         return buttons.FirstOrDefault(b => b.Object.Name.Contains("Home", StringComparison.OrdinalIgnoreCase))
             ?? buttons.FirstOrDefault(b => b.Object.Name.Contains("Back", StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Home is inside the game: a gate or a parents' corner in the way is closed, never passed.</summary>
+    private void CloseGrownUpScreens(HeadlessHost host)
+    {
+        foreach (var name in new[] { ParentsCornerBuilder.ResetNoName, ParentsCornerBuilder.CloseButtonName, ParentsGateBuilder.CloseButtonName })
+        {
+            if (PressableButton(name) is { } close && engine.Ui.TryLocalToReference(close.Object, Vector2.Zero, out var at))
+            {
+                host.Pointer.Tap(engine.Ui.ReferenceToScreen(at));
+            }
+        }
+        host.RunUntil(() => !ParentsGate.HoldsBackKey(engine), 1f);
     }
 
     private void CloseFullScreenAd(HeadlessHost host)
