@@ -104,7 +104,7 @@ public class ParentsGateTests
         game.Host.RunFrames(30);
 
         game.Scene.Should().Be(SceneCatalogue.MainMenu);
-        game.Get<SettingScript>().IsOpen.Should().BeFalse();
+        game.Find("Setting Panel").ActiveSelf.Should().BeFalse();
         game.All(ParentsGateBuilder.CanvasName).Should().HaveCount(1);
     }
 
