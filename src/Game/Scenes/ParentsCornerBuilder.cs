@@ -28,10 +28,10 @@ public static class ParentsCornerBuilder
     public const int SortOrder = 80;
 
     /// <summary>Centres of the rows top to bottom (sound, music, vibration, ads, gate, reset, saves), in reference units.</summary>
-    public static readonly float[] RowY = [1530, 1345, 1160, 975, 790, 605, 390];
+    public static readonly float[] RowY = [1540, 1350, 1160, 970, 780, 590, 340];
     public static readonly Vector2 CloseButton = new(905, 1725);
-    public static readonly Vector2 YesButton = new(380, 800);
-    public static readonly Vector2 NoButton = new(700, 800);
+    public static readonly Vector2 YesButton = new(380, 790);
+    public static readonly Vector2 NoButton = new(700, 790);
 
     /// <summary>What the saves row says when the game keeps everything in memory (headless runs without a folder).</summary>
     public const string InMemory = "kept in memory";
@@ -91,7 +91,7 @@ public static class ParentsCornerBuilder
     private static Image SwitchRow(Engine e, Transform card, string name, string icon, string label, float y, Action onPress)
     {
         var row = Row(e, card, name, icon, label, y, onPress);
-        return SceneKit.Picture(e, row.Transform, "Switch", "ui-switch-on", new Vector2(320, 0), SwitchSize);
+        return SceneKit.Picture(e, row.Transform, "Switch", "ui-switch-on", new Vector2(290, 0), SwitchSize);
     }
 
     private static void SavesRow(Engine e, Transform card, float y)
@@ -103,8 +103,15 @@ public static class ParentsCornerBuilder
         var title = SceneKit.Caption(e, row.Transform, "Label", "Saves", new Vector2(30, 30), 60);
         UiRect.Of(title.Object).Size = new Vector2(420, 90);
         title.Alignment = TextAlignment.Left;
-        var where = SceneKit.Caption(e, row.Transform, SavesText, e.Device.DataFolder ?? InMemory, new Vector2(0, -75), 34);
+        var where = SceneKit.Caption(e, row.Transform, SavesText, e.Device.DataFolder is { } folder ? ShortPath(folder) : InMemory, new Vector2(0, -75), 40);
         UiRect.Of(where.Object).Size = new Vector2(840, 60);
+    }
+
+    /// <summary>The folder with the home folder written as "~", so a usual path fits its row.</summary>
+    public static string ShortPath(string folder)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + folder[home.Length..] : folder;
     }
 
     private static SceneObject ResetConfirmation(Engine e, Transform root, ParentsCorner corner)
@@ -114,9 +121,9 @@ public static class ParentsCornerBuilder
         var dim = SceneKit.Block(e, ask.Transform, "Dim", Vector2.Zero, new Vector2(20000, 20000), SceneKit.Plum.WithAlpha(0.6f));
         dim.RaycastTarget = true;
         SceneKit.Picture(e, ask.Transform, "Frame", "ui-panel-frame", Vector2.Zero, new Vector2(960, 700));
-        SceneKit.Picture(e, ask.Transform, "Icon", "ui-reset", new Vector2(0, 200), new Vector2(150, 150));
-        SceneKit.Caption(e, ask.Transform, "Question", "Reset all progress?", new Vector2(0, 60), 64);
-        SceneKit.Caption(e, ask.Transform, "Detail", "Levels lock again. Settings stay.", new Vector2(0, -25), 44);
+        SceneKit.Picture(e, ask.Transform, "Icon", "ui-reset", new Vector2(0, 215), new Vector2(150, 150));
+        SceneKit.Caption(e, ask.Transform, "Question", "Reset all progress?", new Vector2(0, 85), 64);
+        SceneKit.Caption(e, ask.Transform, "Detail", "Levels lock again. Settings stay.", new Vector2(0, 5), 44);
         SceneKit.Button(e, ask.Transform, ResetYesName, "ui-yes", YesButton - Centre, new Vector2(190, 190), corner.ResetYes);
         SceneKit.Button(e, ask.Transform, ResetNoName, "ui-no", NoButton - Centre, new Vector2(190, 190), corner.ResetNo);
         ask.SetActive(false);
