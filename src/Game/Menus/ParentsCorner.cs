@@ -128,9 +128,11 @@ public sealed class ParentsCorner : Behaviour
 
     protected override void OnDestroy()
     {
+        // Gone with its scene: the next scene starts with the clock running (see the gate's own teardown).
         if (open)
         {
             Close();
+            Time.TimeScale = 1f;
         }
     }
 

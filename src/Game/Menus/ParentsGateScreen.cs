@@ -111,10 +111,13 @@ public sealed class ParentsGateScreen : Behaviour
 
     protected override void OnDestroy()
     {
-        // A scene can go while the gate is up; the pause and the colliders belong to the gate and go back with it.
+        // A scene can go while the gate is up (a transition under way, the app-open ad's return to the menu). The
+        // time scale found on opening may be a pause of that scene's own, already handed back by its panel: the
+        // next scene starts with the clock running, as it does when a panel goes with its scene.
         if (open)
         {
             Close();
+            Time.TimeScale = 1f;
         }
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Art;
 using WhiskerClinic.Game.Menus;
+using WhiskerClinic.Platform.Device;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Services.Ads;
@@ -51,7 +52,7 @@ public sealed class GameInvariants
     private double? idlePauseSince;
     private int catHigh;
     private int ratHigh;
-    private int traceSeen;
+    private string? leftGame;
 
     /// <param name="revisit">
     /// A catalogue scene to go back to (through the loading screen) whenever a step ends on the main menu, so that
@@ -70,6 +71,8 @@ public sealed class GameInvariants
         {
             loadingSince = Now();
         }
+        engine.Device.QuitRequested += () => Left("the game quit");
+        engine.Device.UrlLauncher = new WatchedLauncher(engine.Device.UrlLauncher, url => Left($"a link was opened ({url})"));
     }
 
     /// <summary>
@@ -151,16 +154,18 @@ public sealed class GameInvariants
 
     private string? CheckStaysInGame()
     {
-        var events = engine.Trace.Events;
-        string? left = null;
-        for (; traceSeen < events.Count; traceSeen++)
+        var left = leftGame;
+        leftGame = null;
+        return left;
+    }
+
+    /// <summary>Notes a way out taken while the gate is on (the exerciser keeps no trace in memory, so it watches the device).</summary>
+    private void Left(string what)
+    {
+        if (leftGame is null && ParentsGate.IsOn(engine))
         {
-            if (events[traceSeen].Kind is "url" or "quit" && left is null && ParentsGate.IsOn(engine))
-            {
-                left = events[traceSeen].Kind == "url" ? $"a link was opened ({events[traceSeen]["url"]})" : "the game quit";
-            }
+            leftGame = $"{what} in '{engine.Scenes.ActiveSceneName}' with the parents' gate on";
         }
-        return left is null ? null : $"{left} in '{engine.Scenes.ActiveSceneName}' with the parents' gate on";
     }
 
     private string? CheckUnlocks()
@@ -378,5 +383,15 @@ public sealed class GameInvariants
         host.RunUntil(() => overlay.CanClose, overlay.CloseDelay + 1f);
         var r = overlay.CloseButton(engine.Screen);
         host.Pointer.Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+    }
+
+    /// <summary>Passes every address on to the launcher it wraps, telling the rules first.</summary>
+    private sealed class WatchedLauncher(IUrlLauncher inner, Action<string> opened) : IUrlLauncher
+    {
+        public void Open(string url)
+        {
+            opened(url);
+            inner.Open(url);
+        }
     }
 }
