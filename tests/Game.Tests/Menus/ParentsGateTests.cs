@@ -164,4 +164,20 @@ public class ParentsGateTests
         game.Trace("quit").Should().ContainSingle();
         game.Logs(LogLevel.Info).Should().Contain("Parents' gate passed for quit");
     }
+
+    [Fact]
+    public void A_gate_that_goes_with_its_scene_leaves_the_next_scene_running()
+    {
+        // Over the settings panel the gate finds the panel's pause; the panel hands that back as its scene goes,
+        // and the gate must not put it back after it.
+        using var game = new MenuGame(SceneCatalogue.ModeSelection);
+        game.Tap(SettingsPanelBuilder.DefaultButton);
+        game.Tap(SettingsPanelBuilder.ParentsButton);
+        ParentsGate.IsOpen(game.Engine).Should().BeTrue();
+
+        game.Engine.Scenes.LoadScene(SceneCatalogue.MainMenu);
+        game.Host.RunFrames(3);
+
+        (game.Scene, game.Engine.Time.TimeScale, ParentsGate.IsOpen(game.Engine)).Should().Be((SceneCatalogue.MainMenu, 1f, false));
+    }
 }
