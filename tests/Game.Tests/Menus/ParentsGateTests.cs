@@ -36,11 +36,15 @@ public class ParentsGateTests
 
     private static void Hold(MenuGame game, Vector2 at, float seconds) => game.Host.Pointer.Hold(game.Host.Pointer.FromUi(at), seconds);
 
+    /// <summary>
+    /// The ring is full after 3 s on the named digit and the gate opens on the next frame the finger is still there,
+    /// so a hold let go just as the ring fills does not open it.
+    /// </summary>
     [Theory]
     [InlineData("tap on the named digit", false, true)]
     [InlineData("hold the named digit 1 s", false, true)]
     [InlineData("hold the named digit 2.9 s", false, true)]
-    [InlineData("hold the named digit 3 s", false, true)]
+    [InlineData("hold the named digit 3 s, the ring just full", false, true)]
     [InlineData("hold another digit 3.5 s", false, true)]
     [InlineData("hold the named digit, sliding off it", false, true)]
     [InlineData("hold the named digit 3.2 s", true, false)]
@@ -57,7 +61,7 @@ public class ParentsGateTests
             case "tap on the named digit": game.Tap(Digit(game, named: true)); break;
             case "hold the named digit 1 s": Hold(game, Digit(game, true), 1f); break;
             case "hold the named digit 2.9 s": Hold(game, Digit(game, true), 2.9f); break;
-            case "hold the named digit 3 s": Hold(game, Digit(game, true), 3f); break;
+            case "hold the named digit 3 s, the ring just full": Hold(game, Digit(game, true), 3f); break;
             case "hold another digit 3.5 s": Hold(game, Digit(game, false), 3.5f); break;
             case "hold the named digit, sliding off it":
                 var from = Digit(game, true);
