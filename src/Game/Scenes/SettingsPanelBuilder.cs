@@ -31,7 +31,7 @@ public static class SettingsPanelBuilder
     public static readonly Vector2 HomeButton = new(540, 470);
 
     /// <summary>The grown-ups' button (to the parents' corner, past the gate), in reference units.</summary>
-    public static readonly Vector2 ParentsButton = new(290, 470);
+    public static readonly Vector2 ParentsButton = new(290, 530);
 
     public const string ParentsButtonName = "Parents Button";
 
