@@ -22,6 +22,7 @@ import ui  # noqa: E402
 import patients  # noqa: E402
 import tools  # noqa: E402
 import canvases  # noqa: E402
+import gate  # noqa: E402
 
 KEY = re.compile(r"^[a-z0-9]+(-[a-z0-9]+)*$")
 
@@ -45,6 +46,7 @@ SECTIONS = [
     ("Patients: the cat's eye and the rat's lips", patients.build),
     ("Tools, props, stickers, indicators and particles", tools.build),
     ("Canvas pictures and colouring levels", canvases.build),
+    ("The parents' gate and the parents' corner", gate.build),
 ]
 
 # Sound keys, what they are and whether they loop; lengths are read from the files.

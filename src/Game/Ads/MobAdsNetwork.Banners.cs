@@ -59,6 +59,11 @@ public sealed partial class MobAdsNetwork
 
     public void ShowBanner()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            bannerView?.Hide();
+            return;
+        }
         statusOfBanner = BannerStatus.Show;
         if (bannerView is not null)
         {
@@ -78,6 +83,11 @@ public sealed partial class MobAdsNetwork
 
     public void ShowCustomBanner()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            customBannerView?.Hide();
+            return;
+        }
         statusOfCustomBanner = BannerStatus.Show;
         if (customBannerView is not null)
         {

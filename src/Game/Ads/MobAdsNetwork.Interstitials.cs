@@ -161,6 +161,10 @@ public sealed partial class MobAdsNetwork
     /// <summary>Shows one interstitial: the first ready slot, else the fallback network; then asks every slot again.</summary>
     public void ShowInterstitial()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            return;
+        }
         try
         {
             for (var k = 1; k <= 3; k++)
@@ -212,6 +216,10 @@ public sealed partial class MobAdsNetwork
 
     public void ShowAppOpenAd()
     {
+        if (!Menus.ParentsCorner.AdsAllowed(Engine))
+        {
+            return;
+        }
         if (appOpenAd is { } ad && ad.CanShowAd())
         {
             Log.Info("Showing app open ad.");

@@ -13,11 +13,17 @@ public static class PrefKeys
     public const string VibrationSpriteIndex = "VibrationSpriteIndex";
     public const string CameraSize = "CameraSize";
 
+    /// <summary>Whether the parents' gate stands before every way out of the game: 1 on (the default), 0 off.</summary>
+    public const string ParentsGate = "ParentsGate";
+
+    /// <summary>Whether banners and interstitials may show: 1 yes (the default), 0 no.</summary>
+    public const string AdsAllowed = "AdsAllowed";
+
     /// <summary>
-    /// What an integer key reads while it is absent: vibration starts on (1), every other key 0 (music and
-    /// sound on, no consent, a level not completed yet, an item still locked).
+    /// What an integer key reads while it is absent: vibration, the parents' gate and ads start on (1), every
+    /// other key 0 (music and sound on, no consent, a level not completed yet, an item still locked).
     /// </summary>
-    public static int AbsentValue(string key) => key == VibrationSpriteIndex ? 1 : 0;
+    public static int AbsentValue(string key) => key is VibrationSpriteIndex or ParentsGate or AdsAllowed ? 1 : 0;
 
     /// <summary>An integer key, or its absent value.</summary>
     public static int ReadInt(Prefs prefs, string key) => prefs.GetInt(key, AbsentValue(key));

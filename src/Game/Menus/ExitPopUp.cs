@@ -2,7 +2,7 @@ using WhiskerClinic.Platform.Objects;
 
 namespace WhiskerClinic.Game.Menus;
 
-/// <summary>The "leave the game?" prompt: opened by the exit button or the back key, yes quits, no closes it.</summary>
+/// <summary>The "leave the game?" prompt: opened by the exit button or the back key, yes quits (past the parents' gate), no closes it.</summary>
 public sealed class ExitPopUp : Behaviour
 {
     public SceneObject? ExitPopBg;
@@ -19,7 +19,8 @@ public sealed class ExitPopUp : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackKeyHeld && ExitPopBg is { ActiveSelf: false })
+        // The back key on the parents' gate is the gate's: it closes the gate and nothing beneath.
+        if (Input.BackKeyHeld && ExitPopBg is { ActiveSelf: false } && !ParentsGate.HoldsBackKey(Engine))
         {
             Log.Info("Exit Button Pressed");
             Open();
@@ -35,7 +36,7 @@ public sealed class ExitPopUp : Behaviour
     public void YesButton()
     {
         MenuButtons.Click();
-        Engine.Device.Quit();
+        ParentsGate.Ask(Engine, "quit", Engine.Device.Quit);
     }
 
     public void NoButton()

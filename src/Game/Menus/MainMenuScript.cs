@@ -13,7 +13,7 @@ namespace WhiskerClinic.Game.Menus;
 
 /// <summary>
 /// The main menu: the play button grows and rises into place, then the side buttons fade in and become
-/// tappable. Play fades them out and leaves for the mode selection; rate-us opens the store page.
+/// tappable. Play fades them out and leaves for the mode selection; rate-us opens the store page, past the parents' gate.
 /// </summary>
 public sealed class MainMenuScript : Behaviour
 {
@@ -110,9 +110,12 @@ public sealed class MainMenuScript : Behaviour
     public void OnClickRateUs()
     {
         G_Analytics.LogEvent("MainMenu", "RateUsBtn", 0);
-        var host = Engine.Settings.GetString(GameSettings.StoreHost, "store.example");
-        var id = Engine.Settings.GetString(SettingKeys.ApplicationIdentifier);
-        Engine.Device.OpenUrl(DeviceServices.BuildUrl(host, StoreDetailsPath, [("id", id)]));
+        ParentsGate.Ask(Engine, "store", () =>
+        {
+            var host = Engine.Settings.GetString(GameSettings.StoreHost, "store.example");
+            var id = Engine.Settings.GetString(SettingKeys.ApplicationIdentifier);
+            Engine.Device.OpenUrl(DeviceServices.BuildUrl(host, StoreDetailsPath, [("id", id)]));
+        });
     }
 
     public void RewardButtonPressed() => giftPop?.SetActive(true);

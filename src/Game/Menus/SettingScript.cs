@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
@@ -240,6 +241,13 @@ public sealed class SettingScript : Behaviour
             VolumeSweep.MusicOnly(audios, s.Value);
             GameManager.musicValue = s.Value;
         }
+    }
+
+    /// <summary>The grown-ups' button: the parents' corner opens over the panel once the gate is passed.</summary>
+    public void ParentsButtonPressed()
+    {
+        MenuButtons.Click();
+        ParentsGate.Ask(Engine, "parents' corner", () => ParentsCornerBuilder.Build(Engine, this));
     }
 
     public void HomeButtonPressed()

@@ -3,6 +3,7 @@ using System.Numerics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Levels.Art;
 using WhiskerClinic.Game.Menus;
+using WhiskerClinic.Platform.Device;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Physics;
 using WhiskerClinic.Platform.Services.Ads;
@@ -22,6 +23,7 @@ public sealed class GameInvariants
     public const string PauseLetGo = "gamePaused is never held for 30 s of game time while nothing pending will clear it";
     public const string UnlocksGrow = "stored unlock counts never decrease and stay in range";
     public const string HomeReachable = "from any scene a path of taps leads back to the main menu";
+    public const string StaysInGame = "while the parents' gate is on, nothing leaves the game (no link opened, no quit)";
 
     /// <summary>Longest stay on the loading screen, in game seconds.</summary>
     public const float LoadingLimit = 10f;
@@ -50,6 +52,7 @@ public sealed class GameInvariants
     private double? idlePauseSince;
     private int catHigh;
     private int ratHigh;
+    private string? leftGame;
 
     /// <param name="revisit">
     /// A catalogue scene to go back to (through the loading screen) whenever a step ends on the main menu, so that
@@ -68,6 +71,8 @@ public sealed class GameInvariants
         {
             loadingSince = Now();
         }
+        engine.Device.QuitRequested += () => Left("the game quit");
+        engine.Device.UrlLauncher = new WatchedLauncher(engine.Device.UrlLauncher, url => Left($"a link was opened ({url})"));
     }
 
     /// <summary>
@@ -89,6 +94,7 @@ public sealed class GameInvariants
         new(LoadingEnds, _ => CheckLoading()),
         new(PauseLetGo, _ => CheckPause()),
         new(UnlocksGrow, _ => CheckUnlocks()),
+        new(StaysInGame, _ => CheckStaysInGame()),
     ];
 
     /// <summary>
@@ -146,6 +152,22 @@ public sealed class GameInvariants
         return null;
     }
 
+    private string? CheckStaysInGame()
+    {
+        var left = leftGame;
+        leftGame = null;
+        return left;
+    }
+
+    /// <summary>Notes a way out taken while the gate is on (the exerciser keeps no trace in memory, so it watches the device).</summary>
+    private void Left(string what)
+    {
+        if (leftGame is null && ParentsGate.IsOn(engine))
+        {
+            leftGame = $"{what} in '{engine.Scenes.ActiveSceneName}' with the parents' gate on";
+        }
+    }
+
     private string? CheckUnlocks()
     {
         var prefs = engine.Prefs;
@@ -197,6 +219,7 @@ public sealed class GameInvariants
                 return;
             }
             CloseFullScreenAd(host);
+            CloseGrownUpScreens(host);
             if (GameManager.gamePaused && !NextButtonShowing() && !SettingsPanelOpen())
             {
                 // The level's buttons wait for its sequence to let go of the lock; whether it does in time is the
@@ -252,6 +275,10 @@ public sealed class GameInvariants
     /// </summary>
     private void PlayArt(MonkeyContext c)
     {
+        if (ParentsGate.HoldsBackKey(engine) || engine.ComponentsOf<ParentsCorner>().Any(p => p.IsAlive && p.IsOpen))
+        {
+            return; // the child plays the level, not the grown-ups' screens over it
+        }
         var popup = LipArt.instance is { IsAlive: true } lip ? lip.levelCompPop : EyeArt.instance is { IsAlive: true } eye ? eye.levelCompPop : null;
         if (popup is null)
         {
@@ -333,6 +360,19 @@ public sealed class GameInvariants
             ?? buttons.FirstOrDefault(b => b.Object.Name.Contains("Back", StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>Home is inside the game: a gate or a parents' corner in the way is closed, never passed.</summary>
+    private void CloseGrownUpScreens(HeadlessHost host)
+    {
+        foreach (var name in new[] { ParentsCornerBuilder.ResetNoName, ParentsCornerBuilder.CloseButtonName, ParentsGateBuilder.CloseButtonName })
+        {
+            if (PressableButton(name) is { } close && engine.Ui.TryLocalToReference(close.Object, Vector2.Zero, out var at))
+            {
+                host.Pointer.Tap(engine.Ui.ReferenceToScreen(at));
+            }
+        }
+        host.RunUntil(() => !ParentsGate.HoldsBackKey(engine), 1f);
+    }
+
     private void CloseFullScreenAd(HeadlessHost host)
     {
         var overlay = engine.Overlays.OfType<HouseAdOverlay>().FirstOrDefault();
@@ -343,5 +383,15 @@ public sealed class GameInvariants
         host.RunUntil(() => overlay.CanClose, overlay.CloseDelay + 1f);
         var r = overlay.CloseButton(engine.Screen);
         host.Pointer.Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+    }
+
+    /// <summary>Passes every address on to the launcher it wraps, telling the rules first.</summary>
+    private sealed class WatchedLauncher(IUrlLauncher inner, Action<string> opened) : IUrlLauncher
+    {
+        public void Open(string url)
+        {
+            opened(url);
+            inner.Open(url);
+        }
     }
 }

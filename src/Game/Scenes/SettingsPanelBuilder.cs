@@ -30,6 +30,11 @@ public static class SettingsPanelBuilder
     public static readonly Vector2 CloseButton = new(930, 1500);
     public static readonly Vector2 HomeButton = new(540, 470);
 
+    /// <summary>The grown-ups' button (to the parents' corner, past the gate), in reference units.</summary>
+    public static readonly Vector2 ParentsButton = new(290, 530);
+
+    public const string ParentsButtonName = "Parents Button";
+
     private static readonly Vector2 Centre = new(540, 960);
     private static readonly Vector2 ToggleSize = new(170, 170);
 
@@ -59,6 +64,7 @@ public static class SettingsPanelBuilder
         script.vibrateButton = Toggle(e, panel.Transform, "Vibration Button", "ui-vibration-on", VibrationToggle, "Vibration", script.VibrationButtonPressed);
         script.crossButton = SceneKit.Button(e, panel.Transform, "Cross Button", "ui-close", CloseButton - Centre, new Vector2(160, 160), script.SettingButtonPressed).Object;
         script.homeButton = SceneKit.Button(e, panel.Transform, "Home Button", "ui-home", HomeButton - Centre, ButtonSize, script.HomeButtonPressed).Object;
+        SceneKit.Button(e, panel.Transform, ParentsButtonName, "ui-parents", ParentsButton - Centre, new Vector2(150, 150), script.ParentsButtonPressed);
 
         var open = SceneKit.Button(e, canvas, OpenButtonName, "ui-settings", buttonAt ?? DefaultButton, ButtonSize, script.SettingButtonPressed);
         open.Object.AddComponent<settingBtnCheck>();

@@ -123,6 +123,7 @@ public class AdsScriptTests
         using var bench = new Bench(link);
 
         bench.Ads.WebsiteButtonPressed();
+        GateDriver.Pass(bench.Game.Host);
 
         bench.Game.Trace("url").Should().HaveCount(opened);
         bench.Game.Logs(LogLevel.Warning).Any(w => w.Contains("website", StringComparison.Ordinal)).Should().Be(opened == 0);

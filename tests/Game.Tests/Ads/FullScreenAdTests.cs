@@ -233,6 +233,8 @@ public class FullScreenAdTests
         using var game = GameHost.AtMainMenu();
 
         game.Ads.RateUs();
+        ((Platform.Device.RecordingUrlLauncher)game.Engine.Device.UrlLauncher).Opened.Should().BeEmpty("the gate stands before the store");
+        GateDriver.Pass(game.Host);
 
         var launcher = (Platform.Device.RecordingUrlLauncher)game.Engine.Device.UrlLauncher;
         launcher.Opened.Should().ContainSingle().Which.Should().Be("https://store.example/store/apps/details?id=com.whiskerclinic.game");

@@ -102,6 +102,8 @@ public class PrivacyPromptTests
         Tap(game, MainMenuScene.PrivacyButton);
 
         Tap(game, PrivacyPromptBuilder.PageButton);
+        game.Trace("url").Should().BeEmpty("the gate stands before the page");
+        GateDriver.Pass(game.Host);
 
         game.Trace("url").Select(e => (string?)e["url"]).Should().Equal("https://whiskerclinic.example/privacy");
         game.Engine.Prefs.HasKey(PrefKeys.Consent).Should().BeFalse();

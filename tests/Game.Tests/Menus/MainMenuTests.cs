@@ -59,7 +59,8 @@ public class MainMenuTests
     [Fact]
     public void Rate_us_opens_the_store_page_of_the_app_and_reports()
     {
-        using var game = new MenuGame(SceneCatalogue.MainMenu);
+        // The way out itself; the parents' gate in front of it has its own tests.
+        using var game = new MenuGame(SceneCatalogue.MainMenu, new Dictionary<string, int> { [PrefKeys.ParentsGate] = 0 });
         game.Host.RunSeconds(2f);
 
         game.Tap(MainMenuScene.RateButton);
@@ -72,7 +73,8 @@ public class MainMenuTests
     [Fact]
     public void The_back_key_opens_the_exit_prompt_once_no_closes_it_and_yes_quits()
     {
-        using var game = new MenuGame(SceneCatalogue.MainMenu);
+        // The way out itself; the parents' gate in front of it has its own tests.
+        using var game = new MenuGame(SceneCatalogue.MainMenu, new Dictionary<string, int> { [PrefKeys.ParentsGate] = 0 });
         var bg = game.Find("Exit Pop Bg");
         bg.ActiveSelf.Should().BeFalse();
 

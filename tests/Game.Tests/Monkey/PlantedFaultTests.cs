@@ -19,6 +19,7 @@ public class PlantedFaultTests
         HoldsTheLock,
         LowersUnlocks,
         FreezesTheLoading,
+        LeavesTheGame,
     }
 
     private static void BuildPlanted(Engine e, Fault fault)
@@ -42,6 +43,11 @@ public class PlantedFaultTests
                     // Leaves for the main menu with the clock stopped: the bar never moves.
                     e.Time.TimeScale = 0f;
                     LoadingScene.LoadScene(1);
+                    break;
+                case Fault.LeavesTheGame:
+                    // Straight to the store, past no gate.
+                    var host = e.Settings.GetString(GameSettings.StoreHost, "store.example");
+                    e.Device.OpenUrl(Platform.Device.DeviceServices.BuildUrl(host, MainMenuScript.StoreDetailsPath, [("id", "planted")]));
                     break;
             }
         });
@@ -71,6 +77,7 @@ public class PlantedFaultTests
     [InlineData(Fault.HoldsTheLock, GameInvariants.PauseLetGo, "gamePaused held", SceneCatalogue.ModeSelection)]
     [InlineData(Fault.LowersUnlocks, GameInvariants.UnlocksGrow, "went down from 3 to 2", SceneCatalogue.ModeSelection)]
     [InlineData(Fault.FreezesTheLoading, GameInvariants.LoadingEnds, "at time scale 0", SceneCatalogue.Loading)]
+    [InlineData(Fault.LeavesTheGame, GameInvariants.StaysInGame, "a link was opened", SceneCatalogue.ModeSelection)]
     public void A_planted_fault_is_caught_and_the_seed_replays_it_at_the_same_step(Fault fault, string rule, string message, string scene)
     {
         MonkeyViolation First()
