@@ -35,7 +35,6 @@ public sealed class AdsScript : Behaviour
     private readonly List<int> buttonsWhichAreFalse = new();
 
     private bool promptOpen;
-    private bool customBannerWanted;
 
     public bool IsPromptOpen => promptOpen;
 
@@ -74,12 +73,7 @@ public sealed class AdsScript : Behaviour
         }
         promptOpen = true;
         MobAdsNetwork.instance?.HideBanner();
-        // Nothing may cover the prompt; the medium banner comes back when it closes.
-        if (MobAdsNetwork.instance is { statusOfCustomBanner: BannerStatus.Show } ads)
-        {
-            customBannerWanted = true;
-            ads.HideCustomBanner();
-        }
+        BannerGiveWay.Opened(this);
         RecordAndHideButtons();
         personalizeObjectPopUp?.SetActive(true);
         Time.TimeScale = 0f;
@@ -101,6 +95,7 @@ public sealed class AdsScript : Behaviour
     // leave the next scene's clock standing still.
     protected override void OnDestroy()
     {
+        BannerGiveWay.Gone(this);
         if (promptOpen)
         {
             Time.TimeScale = 1f;
@@ -110,11 +105,7 @@ public sealed class AdsScript : Behaviour
     private void ClosedState()
     {
         promptOpen = false;
-        if (customBannerWanted)
-        {
-            customBannerWanted = false;
-            MobAdsNetwork.instance?.ShowCustomBanner();
-        }
+        BannerGiveWay.Closed(this);
         personalizeObjectPopUp?.SetActive(false);
         MobAdsNetwork.instance?.HideBanner();
         ShowButtons();

@@ -53,6 +53,7 @@ public sealed class ParentsGateScreen : Behaviour
     public void Open()
     {
         open = true;
+        Ads.BannerGiveWay.Opened(this);
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         foreach (var c in Engine.ComponentsOf<BoxCollider2D>().ToList())
@@ -114,6 +115,7 @@ public sealed class ParentsGateScreen : Behaviour
         // A scene can go while the gate is up (a transition under way, the app-open ad's return to the menu). The
         // time scale found on opening may be a pause of that scene's own, already handed back by its panel: the
         // next scene starts with the clock running, as it does when a panel goes with its scene.
+        Ads.BannerGiveWay.Gone(this);
         if (open)
         {
             Close();
@@ -145,6 +147,7 @@ public sealed class ParentsGateScreen : Behaviour
     private void Close()
     {
         open = false;
+        Ads.BannerGiveWay.Closed(this);
         Time.TimeScale = timeScaleBefore;
         foreach (var c in switchedOff)
         {

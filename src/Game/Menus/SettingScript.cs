@@ -109,6 +109,7 @@ public sealed class SettingScript : Behaviour
         if (settingPopUpEnabled)
         {
             settingPopUpEnabled = false;
+            Ads.BannerGiveWay.Gone(this);
             Time.TimeScale = 1f;
         }
     }
@@ -120,6 +121,7 @@ public sealed class SettingScript : Behaviour
         if (!settingPopUpEnabled)
         {
             settingPopUpEnabled = true;
+            Ads.BannerGiveWay.Opened(this);
             pausedBeforeOpening = GameManager.gamePaused;
             exitPopUp?.SetActive(false);
             EnableDisableItems.instance?.DisableInteractiveItems();
@@ -138,6 +140,7 @@ public sealed class SettingScript : Behaviour
         {
             Time.TimeScale = 1f;
             settingPopUpEnabled = false;
+            Ads.BannerGiveWay.Closed(this);
             // A level's scripted sequence that held the lock before the panel opened keeps it, unless it let go
             // while the panel was open (it ended): putting the lock back then would hold it with nobody to clear it.
             GameManager.gamePaused = pausedBeforeOpening && GameManager.gamePaused;

@@ -109,16 +109,27 @@ public class PrivacyPromptTests
         game.Engine.Prefs.HasKey(PrefKeys.Consent).Should().BeFalse();
     }
 
-    [Fact]
-    public void The_medium_banner_gives_way_to_the_prompt_and_comes_back_when_it_closes()
+    [Theory]
+    [InlineData("privacy prompt")]
+    [InlineData("parents' gate")]
+    [InlineData("settings panel")]
+    public void The_medium_banner_gives_way_to_a_popup_and_comes_back_when_it_closes(string popup)
     {
         using var game = Menu();
         game.Ads.ShowCustomBanner();
         game.Host.RunFrames(2);
+        var (open, close) = popup switch
+        {
+            "privacy prompt" => (MainMenuScene.PrivacyButton, PrivacyPromptBuilder.CloseButton),
+            "parents' gate" => (MainMenuScene.RateButton, ParentsGateBuilder.CloseButton),
+            _ => (MainMenuScene.SettingsButton, SettingsPanelBuilder.CloseButton),
+        };
 
-        Tap(game, MainMenuScene.PrivacyButton);
+        Tap(game, open);
+        game.Host.RunFrames(2);
         var hiddenWhileOpen = game.Primary.Overlay.VisibleBanners.ToList();
-        Tap(game, PrivacyPromptBuilder.CloseButton);
+        Tap(game, close);
+        game.Host.RunFrames(2);
 
         hiddenWhileOpen.Should().BeEmpty("nothing may cover the prompt");
         game.Ads.statusOfCustomBanner.Should().Be(BannerStatus.Show);
