@@ -25,6 +25,9 @@ public static class GameLauncher
             // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
             DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
             Seed = options.Seed,
+            // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
+            LogSinks = [new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning)],
+            TraceFile = options.Trace,
             SettingDefaults = GameSettings.Defaults(),
         };
         if (options.Headless)
@@ -42,16 +45,10 @@ public static class GameLauncher
         return desktop.Run(options.Scene);
     }
 
-    /// <summary>Logging, trace, scenes and script; returns an exit code when the run cannot start.</summary>
+    /// <summary>Scenes and script; returns an exit code when the run cannot start.</summary>
     private static int? Prepare(Engine engine, AppOptions options, TextWriter error, out ScriptRunner? script)
     {
         script = null;
-        // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
-        engine.Log.AddSink(new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning));
-        if (options.Trace is { } tracePath && !engine.Trace.OpenFile(tracePath, out var traceError))
-        {
-            engine.Log.Warning($"Trace file '{tracePath}' cannot be written ({traceError}); running without it.");
-        }
         GameBoot.Configure(engine, options.Ads, options.Consent);
         if (!engine.Scenes.Contains(options.Scene))
         {
@@ -71,7 +68,7 @@ public static class GameLauncher
             }
             script = new ScriptRunner(engine, parsed.Commands);
         }
-        engine.Log.Info($"Seed {options.Seed}, ads {options.Ads.ToString().ToLowerInvariant()}, data folder {engine.Options.DataFolder ?? "(memory)"}.");
+        engine.Log.Info($"Seed {options.Seed}, ads {options.Ads.ToString().ToLowerInvariant()}, data folder {engine.Device.DataFolder ?? "(memory)"}.");
         return null;
     }
 

@@ -23,6 +23,9 @@ public sealed class Log
     /// <summary>Lines written so far (at most <see cref="MemoryLimit"/>, oldest first).</summary>
     public IReadOnlyList<LogEntry> Entries => entries;
 
+    /// <summary>Where a failing sink is reported before it is dropped (standard error unless a host says otherwise).</summary>
+    public TextWriter FailureOutput { get; set; } = Console.Error;
+
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
@@ -41,9 +44,31 @@ public sealed class Log
             entries.RemoveRange(0, MemoryLimit / 10 + 1);
         }
         entries.Add(entry);
-        foreach (var sink in sinks)
+        for (var i = 0; i < sinks.Count; i++)
         {
-            sink.Write(entry);
+            var sink = sinks[i];
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception e)
+            {
+                // A log that cannot be written must never stop the game: say so once and carry on without it.
+                sinks.RemoveAt(i--);
+                ReportFailure(sink, e);
+            }
+        }
+    }
+
+    private void ReportFailure(ILogSink sink, Exception e)
+    {
+        try
+        {
+            FailureOutput.WriteLine($"[Warning] Log output {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); it is dropped for the rest of the run.");
+        }
+        catch (Exception)
+        {
+            // Standard error itself is gone; nothing is left to tell.
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class TraceRecorder : IDisposable
             {
                 Directory.CreateDirectory(dir);
             }
-            file?.Dispose();
+            CloseFile();
             file = new StreamWriter(path, append: false) { AutoFlush = true };
             return true;
         }
@@ -71,21 +71,34 @@ public sealed class TraceRecorder : IDisposable
             {
                 file.WriteLine(JsonSerializer.Serialize(line, Json));
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 // A full disk must not stop the game; the in-memory trace goes on.
-                file.Dispose();
-                file = null;
+                CloseFile();
+                FileFailed?.Invoke(e.Message);
             }
         }
     }
 
+    /// <summary>Raised once when the trace file fails, with the reason; the file is closed and the in-memory trace goes on.</summary>
+    public event Action<string>? FileFailed;
+
     /// <summary>Events of one kind, oldest first.</summary>
     public IEnumerable<TraceEvent> OfKind(string kind) => events.Where(e => e.Kind == kind);
 
-    public void Dispose()
+    public void Dispose() => CloseFile();
+
+    private void CloseFile()
     {
-        file?.Dispose();
+        var closing = file;
         file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing flushes; on a full disk that fails again, and the lines were already given up.
+        }
     }
 }

@@ -42,8 +42,17 @@ public sealed class Engine : IDisposable
         Options = options ?? new EngineOptions();
         Time = new GameTime();
         Log = new Log(() => Time.FrameCount);
+        foreach (var sink in Options.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
         Trace = new TraceRecorder(Time);
+        Trace.FileFailed += reason => Log.Warning($"Trace file '{Options.TraceFile}' could not be written ({reason}); the trace goes on in memory only.");
         Log.AddSink(new TraceLogSink(Trace));
+        if (Options.TraceFile is { } tracePath && !Trace.OpenFile(tracePath, out var traceError))
+        {
+            Log.Warning($"Trace file '{tracePath}' cannot be written ({traceError}); running without it.");
+        }
         Input = new InputState();
         Screen = new Screen();
         Screen.Resize(Options.ScreenWidth, Options.ScreenHeight);

@@ -9,6 +9,15 @@ public sealed class EngineOptions
     /// <summary>The values settings.json starts with (ad-unit ids, store host, allowed link hosts …).</summary>
     public Storage.SettingDefaults? SettingDefaults { get; init; }
 
+    /// <summary>
+    /// Log outputs attached before anything else is set up, so a problem found while the data folder, settings
+    /// and prefs load already reaches them (the terminal, a test's buffer).
+    /// </summary>
+    public IReadOnlyList<Diagnostics.ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>JSON-lines file the trace is written to from the first line on; null keeps it in memory.</summary>
+    public string? TraceFile { get; init; }
+
     /// <summary>Seed of <see cref="Engine.Random"/>.</summary>
     public int Seed { get; init; } = 1;
 
