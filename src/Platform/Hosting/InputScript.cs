@@ -16,6 +16,9 @@ public sealed class InputScript
     /// <summary>Most commands one script may hold.</summary>
     public const int MaxCommands = 100_000;
 
+    /// <summary>Longest game time one script may run, in seconds (24 h).</summary>
+    public const double MaxTotalSeconds = 24 * 3600;
+
     /// <summary>Errors reported before reading stops.</summary>
     public const int MaxErrors = 50;
 
@@ -35,7 +38,10 @@ public sealed class InputScript
 
     public bool IsValid => Errors.Count == 0;
 
-    /// <summary>Reads a script file; a missing, unreadable or oversized file is one error on line 0.</summary>
+    /// <summary>
+    /// Reads a script file; a missing, unreadable or oversized file, or one that is not a regular file
+    /// (a pipe, a device), is one error on line 0. At most <see cref="MaxFileBytes"/> are read whatever the file claims.
+    /// </summary>
     public static InputScript Load(string path)
     {
         try
@@ -45,11 +51,23 @@ public sealed class InputScript
             {
                 return Failed(path, "file not found");
             }
+            if (!FileKind.IsRegularFile(path))
+            {
+                return Failed(path, "not a regular file (a pipe or a device cannot hold a script)");
+            }
             if (info.Length > MaxFileBytes)
             {
                 return Failed(path, $"file is {info.Length} bytes; scripts may hold at most {MaxFileBytes}");
             }
-            return Parse(File.ReadAllText(path), path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[MaxFileBytes + 1];
+            var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            if (read > MaxFileBytes)
+            {
+                return Failed(path, $"file holds more than {MaxFileBytes} bytes; scripts may hold at most {MaxFileBytes}");
+            }
+            using var reader = new StreamReader(new MemoryStream(buffer, 0, read), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return Parse(reader.ReadToEnd(), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -67,6 +85,7 @@ public sealed class InputScript
         var commands = new List<ScriptCommand>();
         var errors = new List<ScriptError>();
         var lineNumber = 0;
+        var totalSeconds = 0.0;
         using var reader = new StringReader(text);
         while (reader.ReadLine() is { } line && errors.Count < MaxErrors)
         {
@@ -86,6 +105,13 @@ public sealed class InputScript
                 if (commands.Count == MaxCommands)
                 {
                     errors.Add(new ScriptError(source, lineNumber, $"more than {MaxCommands} commands"));
+                    break;
+                }
+                totalSeconds += command.Seconds;
+                if (totalSeconds > MaxTotalSeconds)
+                {
+                    errors.Add(new ScriptError(source, lineNumber,
+                        $"the script would run for more than {MaxTotalSeconds / 3600:0} hours of game time ({MaxTotalSeconds:0} s); split it or shorten its waits"));
                     break;
                 }
                 commands.Add(command);

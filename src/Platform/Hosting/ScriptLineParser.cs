@@ -229,11 +229,16 @@ internal static class ScriptLineParser
 
     private static Key KeyName(string word)
     {
-        // Enum parsing also takes numbers ("7"), which would be a confusing way to name a key.
-        if (word.Length > 0 && char.IsLetter(word[0]) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None)
+        // Only one defined name: the enum's own parser also takes numbers ("7") and lists ("A,B"), which press another key.
+        foreach (var name in KeyNames)
         {
-            return key;
+            if (string.Equals(name, word, StringComparison.OrdinalIgnoreCase))
+            {
+                return Enum.Parse<Key>(name);
+            }
         }
-        throw new BadLine($"unknown key '{word}' (use names such as Escape, Enter, Space, Left, A, Digit1, F1)");
+        throw new BadLine($"unknown key '{word}' (use one name such as Escape, Enter, Space, Left, A, Digit1, F1)");
     }
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
 }
