@@ -64,7 +64,7 @@ public sealed class DeviceServices
     }
 
     /// <summary>
-    /// Opens an absolute https address whose host is in the settings' allow-list; anything else is refused
+    /// Opens an absolute https address whose host is one of the game's own link hosts that the settings keep; anything else is refused
     /// with a warning. Returns whether the address was handed to the launcher.
     /// </summary>
     public bool OpenUrl(string? url)
@@ -90,18 +90,23 @@ public sealed class DeviceServices
     }
 
     /// <summary>
-    /// An https address from a host, a path and query pairs, every path segment and query text escaped
-    /// (so an identifier cannot add parameters or change the path).
+    /// An https address from a host, a path and query pairs, built by <see cref="UriBuilder"/> with every path
+    /// segment and query text escaped (so an identifier cannot add parameters or change the path). Null when
+    /// <paramref name="host"/> is not a plain host name (a host such as "store.example/../x?" must not become part of the path).
     /// </summary>
-    public static string BuildUrl(string host, string path, IReadOnlyList<(string key, string value)> query)
+    public static string? BuildUrl(string? host, string path, IReadOnlyList<(string key, string value)> query)
     {
-        var segments = path.Split('/', StringSplitOptions.RemoveEmptyEntries).Select(Uri.EscapeDataString);
-        var url = $"https://{host}/{string.Join('/', segments)}";
-        if (query.Count > 0)
+        if (!HostName.IsValid(host))
         {
-            url += "?" + string.Join('&', query.Select(q => $"{Uri.EscapeDataString(q.key)}={Uri.EscapeDataString(q.value)}"));
+            return null;
         }
-        return url;
+        var segments = path.Split('/', StringSplitOptions.RemoveEmptyEntries).Select(Uri.EscapeDataString);
+        var builder = new UriBuilder(Uri.UriSchemeHttps, host)
+        {
+            Path = "/" + string.Join('/', segments),
+            Query = string.Join('&', query.Select(q => $"{Uri.EscapeDataString(q.key)}={Uri.EscapeDataString(q.value)}")),
+        };
+        return builder.Uri.AbsoluteUri;
     }
 
     /// <summary>

@@ -27,6 +27,10 @@ internal static class UrlPolicy
         {
             return "the address carries user info or a port";
         }
+        if (!HostName.IsValid(parsed.IdnHost))
+        {
+            return $"the host {parsed.IdnHost} is not a host name";
+        }
         if (!allowedHosts.Any(h => string.Equals(h, parsed.IdnHost, StringComparison.OrdinalIgnoreCase)))
         {
             return $"the host {parsed.IdnHost} is not in the allow-list";

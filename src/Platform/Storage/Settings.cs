@@ -114,12 +114,44 @@ public sealed class Settings
                 wrong.Add(key);
                 continue;
             }
-            values[key] = node!.DeepClone();
+            values[key] = key == SettingKeys.AllowedUrlHosts ? ChooseAmongOwnHosts(node!.AsArray(), target.Path) : node!.DeepClone();
         }
         if (wrong.Count > 0)
         {
             log.Warning($"Settings in {target.Path}: {string.Join(", ", wrong.Select(k => $"'{k}'"))} {(wrong.Count == 1 ? "has" : "have")} a value of the wrong type; the default is used instead.");
         }
+    }
+
+    /// <summary>The file's link hosts that are also in the game's own list; any other is left out with one warning.</summary>
+    private JsonArray ChooseAmongOwnHosts(JsonArray chosen, string path)
+    {
+        var own = defaults[SettingKeys.AllowedUrlHosts].AsArray().Select(n => n!.GetValue<string>()).ToArray();
+        var kept = new List<string>();
+        var refused = new List<string>();
+        foreach (var host in chosen.Select(n => n!.GetValue<string>()))
+        {
+            var match = own.FirstOrDefault(h => string.Equals(h, host, StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                refused.Add(host);
+            }
+            else if (!kept.Contains(match))
+            {
+                kept.Add(match);
+            }
+        }
+        if (refused.Count > 0)
+        {
+            log.Warning($"Settings in {path}: '{SettingKeys.AllowedUrlHosts}' may only choose among the game's own link hosts ({string.Join(", ", own)}); {string.Join(", ", refused.Select(Quoted))} left out.");
+        }
+        return new JsonArray(kept.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
+    }
+
+    /// <summary>A value from the file for a message, cut short and with control characters shown as escapes.</summary>
+    private static string Quoted(string value)
+    {
+        var shown = value.Length <= 80 ? value : value[..80] + "…";
+        return "'" + string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString())) + "'";
     }
 
     private static JsonObject? Parse(byte[] bytes, out string? problem)
