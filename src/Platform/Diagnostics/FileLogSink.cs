@@ -29,6 +29,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>True once a write failed and the file was given up.</summary>
     public bool Failed { get; private set; }
 
+    /// <summary>Raised once, with the reason, when the file is given up.</summary>
+    public event Action<string>? WriteFailed;
+
     public void Write(in LogEntry entry)
     {
         if (Failed)
@@ -54,6 +57,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             Failed = true;
             Close();
+            WriteFailed?.Invoke(e.Message);
         }
     }
 

@@ -69,6 +69,8 @@ public sealed class Engine : IDisposable
         if (dataFolder is not null)
         {
             fileLog = new FileLogSink(Path.Combine(dataFolder, FileLogSink.FileName));
+            var logPath = fileLog.Path;
+            fileLog.WriteFailed += reason => Log.Warning($"The log file {logPath} cannot be written ({reason}); its lines go to the terminal only for this run.");
             Log.AddSink(fileLog);
         }
         Settings = new Settings(Log, dataFolder, Options.SettingDefaults);

@@ -56,4 +56,20 @@ public class LogSinkFailureTests
         early.Messages.Should().ContainSingle(m => m.Contains("cannot be created"));
         engine.Device.DataFolder.Should().BeNull();
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_reported_once_to_the_other_outputs()
+    {
+        using var dir = new Support.TempFolder();
+        // A folder where the log file should be: every open fails.
+        Directory.CreateDirectory(dir.File(FileLogSink.FileName));
+        var terminal = new Capture();
+
+        using var engine = new Engine(new EngineOptions { DataFolder = dir.Path, LogSinks = [terminal] });
+        engine.Log.Info("one");
+        engine.Log.Info("two");
+
+        terminal.Messages.Should().ContainSingle(m => m.Contains("log file") && m.Contains("cannot be written"));
+        terminal.Messages.Should().Contain(["one", "two"]);
+    }
 }
