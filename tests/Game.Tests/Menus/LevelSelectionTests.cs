@@ -40,17 +40,27 @@ public class LevelSelectionTests
     public void A_stored_count_below_one_still_opens_the_first_level(bool rat, int stored)
     {
         var key = rat ? PrefKeys.UnlockedLevelsRat : PrefKeys.UnlockedLevelsCat;
-        using var game = new MenuGame(rat ? SceneCatalogue.LipSelection : SceneCatalogue.EyeSelection, new Dictionary<string, int> { [key] = stored });
-        game.Host.RunSeconds(1f);
+        var folder = Directory.CreateTempSubdirectory("whisker-test-").FullName;
+        var prefs = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(prefs, $"{{\"ints\":{{\"{key}\":{stored}}}}}");
+        try
+        {
+            using var game = new MenuGame(rat ? SceneCatalogue.LipSelection : SceneCatalogue.EyeSelection, dataFolder: folder);
+            game.Host.RunSeconds(1f);
 
-        game.Find(LevelSelectionScene.LevelButtonName(rat, 2)).GetChild(0).ActiveSelf.Should().BeTrue("only the first level opens");
-        game.Get<ScrollSnapRect>().CurrentPage.Should().Be(0);
-        game.Tap(LevelSelectionScene.LevelOnScreen(1));
+            game.Find(LevelSelectionScene.LevelButtonName(rat, 2)).GetChild(0).ActiveSelf.Should().BeTrue("only the first level opens");
+            game.Get<ScrollSnapRect>().CurrentPage.Should().Be(0);
+            game.Tap(LevelSelectionScene.LevelOnScreen(1));
 
-        (rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay).Should().Be(0);
-        GameManager.buttonName.Should().Be(LevelSelectionScene.LevelButtonName(rat, 1));
-        game.ReachScene(rat ? SceneCatalogue.LipArt : SceneCatalogue.EyeArt).Should().BeTrue();
-        game.Engine.Prefs.GetInt(key, 99).Should().Be(stored, "the stored value is read, not rewritten");
+            (rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay).Should().Be(0);
+            GameManager.buttonName.Should().Be(LevelSelectionScene.LevelButtonName(rat, 1));
+            game.ReachScene(rat ? SceneCatalogue.LipArt : SceneCatalogue.EyeArt).Should().BeTrue();
+            game.Engine.Prefs.GetInt(key, 99).Should().Be(stored, "the stored value is read, not rewritten");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
