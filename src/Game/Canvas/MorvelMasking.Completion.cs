@@ -18,7 +18,9 @@ public partial class MorvelMasking
             return;
         }
         checkAlphaValue = MeasureEvery;
-        var precentage = CanvasMeasure.Percentage(transparentCount, PixelCount);
+        var precentage = MeasuresWholeCanvas
+            ? CanvasMeasure.Percentage(transparentCount, PixelCount)
+            : CanvasMeasure.Percentage(TransparentInPicture(), pictureWidth * pictureHeight);
         var listeners = OnPrecentageAlphaChange;
         if (listeners is null)
         {
@@ -38,6 +40,22 @@ public partial class MorvelMasking
         {
             EraseCompletion();
         }
+    }
+
+    /// <summary>
+    /// A picture under the smallest side is padded with transparent pixels; those are not the child's work, so
+    /// only the picture's own rows and columns are measured.
+    /// </summary>
+    private bool MeasuresWholeCanvas => pictureWidth == texWidth && pictureHeight == texHeight;
+
+    private int TransparentInPicture()
+    {
+        var transparent = 0;
+        for (var y = 0; y < pictureHeight; y++)
+        {
+            transparent += AlphaRows.CountTransparent(pixels, y * texWidth, pictureWidth);
+        }
+        return transparent;
     }
 
     private void RestoreCompletion()

@@ -38,6 +38,19 @@ public partial class MorvelMasking
 
     private bool UiHasSelection => Engine.Ui.SelectedObject is not null;
 
+    /// <summary>A finger on a button stops every finger, or a child pressing a button with one hand paints with the other.</summary>
+    private bool AnyFingerOverUi()
+    {
+        for (var k = 0; k < Input.TouchCount; k++)
+        {
+            if (Engine.Ui.IsPointerOverUi(Input.GetTouch(k).FingerId))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Casts the pointer ray through a screen point; on a hit <paramref name="point"/> is the stroke point in pixels.</summary>
     private bool CastAt(Vector2 screen, out Vector2 point)
     {
@@ -169,12 +182,7 @@ public partial class MorvelMasking
 
     private void TouchPainting()
     {
-        var count = Input.TouchCount;
-        if (count > 0 && UiHasPointer)
-        {
-            return;
-        }
-        if (UiHasSelection)
+        if (AnyFingerOverUi() || UiHasSelection)
         {
             return;
         }

@@ -128,6 +128,7 @@ public partial class MorvelMasking
             var sourceWidth = source?.Width ?? texWidth;
             var sourceHeight = source?.Height ?? texHeight;
             var sourcePixels = source?.GetRawData();
+            var ownTexture = source is not null && ReferenceEquals(source, drawingTexture);
             if (source is not null)
             {
                 texWidth = ClampSide(source.Width, "width");
@@ -136,7 +137,7 @@ public partial class MorvelMasking
             pixels = new byte[texWidth * texHeight * 4];
             drawingTexture?.Destroy();
             drawingTexture = new Texture(texWidth, texHeight, Name + " canvas");
-            ReadClearingImage(sourcePixels, sourceWidth, sourceHeight);
+            ReadClearingImage(sourcePixels, sourceWidth, sourceHeight, ownTexture);
             MaterialTexture = drawingTexture;
         }
         else
@@ -145,6 +146,8 @@ public partial class MorvelMasking
             drawingTexture = new Texture(texWidth, texHeight, Name + " canvas");
             MaterialTexture = drawingTexture;
             pixels = new byte[texWidth * texHeight * 4];
+            pictureWidth = texWidth;
+            pictureHeight = texHeight;
         }
 
         drawingTexture.Filter = FilterMode.Point;
@@ -203,12 +206,27 @@ public partial class MorvelMasking
     {
         var picture = MaterialTexture;
         var source = picture is { IsDestroyed: false } ? picture : null;
-        ReadClearingImage(source?.GetRawData(), source?.Width ?? texWidth, source?.Height ?? texHeight);
+        ReadClearingImage(source?.GetRawData(), source?.Width ?? texWidth, source?.Height ?? texHeight,
+            source is not null && ReferenceEquals(source, drawingTexture));
     }
 
-    private void ReadClearingImage(byte[]? source, int sourceWidth, int sourceHeight)
+    /// <summary>
+    /// <paramref name="ownTexture"/>: the picture is this canvas's own drawing texture, already padded, so the
+    /// picture's part stays what it was.
+    /// </summary>
+    private void ReadClearingImage(byte[]? source, int sourceWidth, int sourceHeight, bool ownTexture)
     {
         clearPixels = new byte[texWidth * texHeight * 4];
+        if (ownTexture && pictureWidth > 0 && pictureHeight > 0)
+        {
+            pictureWidth = Math.Min(pictureWidth, texWidth);
+            pictureHeight = Math.Min(pictureHeight, texHeight);
+        }
+        else
+        {
+            pictureWidth = source is null ? texWidth : Math.Min(sourceWidth, texWidth);
+            pictureHeight = source is null ? texHeight : Math.Min(sourceHeight, texHeight);
+        }
         if (source is not null && sourceWidth == texWidth && sourceHeight == texHeight)
         {
             source.CopyTo(clearPixels, 0);

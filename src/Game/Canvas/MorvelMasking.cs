@@ -174,6 +174,10 @@ public partial class MorvelMasking : Behaviour
 
     private AreaWasPainted? areaPainted;
     private int transparentCount;
+
+    /// <summary>The part of the canvas the picture covers: all of it, unless a picture under the smallest side was padded.</summary>
+    private int pictureWidth;
+    private int pictureHeight;
     private RectInt dirty;
     private CircleSpans spans = CircleSpans.For(0);
 

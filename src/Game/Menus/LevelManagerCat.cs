@@ -13,10 +13,7 @@ public sealed class LevelManagerCat : LevelButtonLocks
 
     protected override int LoadCount()
     {
-        if (Engine.Prefs.HasKey(PrefKeys.UnlockedLevelsCat))
-        {
-            GameManager.unlockedLevels = Engine.Prefs.GetInt(PrefKeys.UnlockedLevelsCat, GameManager.unlockedLevels);
-        }
+        GameManager.unlockedLevels = GameManager.ReadUnlockCount(Engine.Prefs, PrefKeys.UnlockedLevelsCat, GameManager.unlockedLevels);
         return GameManager.unlockedLevels;
     }
 

@@ -13,10 +13,7 @@ public sealed class LevelManagerMouse : LevelButtonLocks
 
     protected override int LoadCount()
     {
-        if (Engine.Prefs.HasKey(PrefKeys.UnlockedLevelsRat))
-        {
-            GameManager.unlockedLevelsRat = Engine.Prefs.GetInt(PrefKeys.UnlockedLevelsRat, GameManager.unlockedLevelsRat);
-        }
+        GameManager.unlockedLevelsRat = GameManager.ReadUnlockCount(Engine.Prefs, PrefKeys.UnlockedLevelsRat, GameManager.unlockedLevelsRat);
         return GameManager.unlockedLevelsRat;
     }
 

@@ -12,7 +12,6 @@ public sealed class settingBtnCheck : Behaviour
     public bool isTrue;
 
     private Button? button;
-    private bool wasPressed;
 
     static settingBtnCheck() => GameStatics.Register(() => instance = null);
 
@@ -20,27 +19,21 @@ public sealed class settingBtnCheck : Behaviour
 
     public void OnReleaseButton() => isTrue = false;
 
-    protected override void Start()
+    /// <summary>
+    /// Follows the button's own press and release: the UI takes the press before any update runs, so a squeeze
+    /// looking at <see cref="isTrue"/> in that frame already sees it.
+    /// </summary>
+    protected override void Awake()
     {
         instance = this;
         button = Object.GetComponent<Button>();
-    }
-
-    protected override void Update()
-    {
-        var pressed = button is { IsPressed: true };
-        if (pressed != wasPressed)
+        if (button is null)
         {
-            if (pressed)
-            {
-                ReturnMyBtn();
-            }
-            else
-            {
-                OnReleaseButton();
-            }
-            wasPressed = pressed;
+            Log.Warning("The settings button check has no button to follow.", Object);
+            return;
         }
+        button.OnPress.AddListener(ReturnMyBtn);
+        button.OnRelease.AddListener(OnReleaseButton);
     }
 
     protected override void OnDestroy()

@@ -19,6 +19,12 @@ public sealed class Button : UiControl
     /// <summary>Callbacks of a click, run in the order they were added.</summary>
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>Callbacks of the press itself, run before any behaviour updates in that frame.</summary>
+    public UiEvent OnPress { get; private set; } = new();
+
+    /// <summary>Callbacks of the end of a press: released anywhere, or cancelled by a drag or the button going away.</summary>
+    public UiEvent OnRelease { get; private set; } = new();
+
     /// <summary>Whether the pointer holds the button down right now.</summary>
     public bool IsPressed { get; private set; }
 
@@ -42,23 +48,39 @@ public sealed class Button : UiControl
         }
     }
 
-    internal override void PointerPressed(in UiPointerEvent e) => IsPressed = true;
+    internal override void PointerPressed(in UiPointerEvent e)
+    {
+        IsPressed = true;
+        OnPress.Invoke(Engine, $"{Name}.OnPress");
+    }
 
     internal override void PointerReleased(in UiPointerEvent e, bool overThis)
     {
         var wasPressed = IsPressed;
-        IsPressed = false;
+        EndPress();
         if (wasPressed && overThis)
         {
             Click();
         }
     }
 
-    internal override void PressCancelled() => IsPressed = false;
+    internal override void PressCancelled() => EndPress();
+
+    private void EndPress()
+    {
+        if (!IsPressed)
+        {
+            return;
+        }
+        IsPressed = false;
+        OnRelease.Invoke(Engine, $"{Name}.OnRelease");
+    }
 
     protected internal override void OnCopied()
     {
         OnClick = OnClick.Clone();
+        OnPress = OnPress.Clone();
+        OnRelease = OnRelease.Clone();
         IsPressed = false;
     }
 }

@@ -108,6 +108,56 @@ public class CompletionTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(1, 40)]
+    [InlineData(30, 2)]
+    public void A_picture_padded_to_the_smallest_side_is_measured_on_its_own_pixels(int width, int height)
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(CanvasScenes.Picture(width, height), c =>
+        {
+            c.brushSize = 1;
+            c.Complete = 80f;
+        });
+        using var _ = host;
+        var reports = new List<float>();
+        canvas.OnPrecentageAlphaChange += reports.Add;
+        (canvas.texWidth, canvas.texHeight).Should().Be((Math.Max(4, width), Math.Max(4, height)));
+
+        // Stamps on the padding, far from the picture.
+        for (var n = 0; n < 30; n++)
+        {
+            canvas.DrawCircle(canvas.texWidth - 1, canvas.texHeight - 1);
+        }
+
+        reports.Should().Equal(-100f);
+        canvas.completed.Should().BeFalse("nothing of the picture was painted");
+
+        // Built again from its own (padded) texture, the canvas still knows the picture's part.
+        canvas.InitializeEverything();
+        for (var n = 0; n < 30; n++)
+        {
+            canvas.DrawCircle(canvas.texWidth - 1, canvas.texHeight - 1);
+        }
+        reports.Should().Equal(-100f, -100f);
+        canvas.completed.Should().BeFalse();
+
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                canvas.DrawCircle(x, y);
+            }
+        }
+        for (var n = width * height; n % 30 != 0; n++)
+        {
+            canvas.DrawCircle(canvas.texWidth - 1, canvas.texHeight - 1);
+        }
+        reports.Last().Should().Be(100f);
+        canvas.completed.Should().BeTrue();
+    }
+
     [Fact]
     public void Restore_style_completes_once_when_at_most_ten_percent_is_transparent()
     {

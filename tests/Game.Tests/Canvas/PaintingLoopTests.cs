@@ -4,6 +4,7 @@ using WhiskerClinic.Game.Tests.Support;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Input;
 using WhiskerClinic.Platform.Rendering;
+using WhiskerClinic.Platform.UI;
 
 namespace WhiskerClinic.Game.Tests.Canvas;
 
@@ -252,6 +253,37 @@ public class PaintingLoopTests
         Finger(host, canvas, 0, 30, 30);
 
         canvas.pixels.Should().Equal(before);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finger_on_a_button_stops_touch_painting_for_every_finger(bool buttonFingerFirst)
+    {
+        var (host, canvas) = Scene(64, c => c.enableTouch = true);
+        using var _ = host;
+        var ui = host.Engine.CreateObject("UI");
+        ui.AddComponent<UiCanvas>();
+        var gear = host.Engine.CreateObject("Gear", ui.Transform);
+        gear.Transform.LocalPosition = new Vector3(-400, -800, 0);
+        UiRect.Of(gear).Size = new Vector2(200, 200);
+        gear.AddComponent<Button>();
+        host.RunFrames(1);
+        var onGear = host.Engine.Ui.ReferenceToScreen(new Vector2(140, 160));
+        host.Engine.Ui.ObjectAt(new Vector2(140, 160)).Should().BeSameAs(gear);
+        var before = (byte[])canvas.pixels.Clone();
+        RawTouch Painter(float x) => new(1, At(canvas, x, 30));
+        RawTouch OnGear() => new(2, onGear);
+
+        for (var x = 10; x <= 50; x += 10)
+        {
+            host.Pointer.Fingers(buttonFingerFirst ? [OnGear(), Painter(x)] : [Painter(x), OnGear()]);
+        }
+        host.Pointer.Fingers();
+
+        canvas.pixels.Should().Equal(before, "no finger paints while one is on the button");
+        Finger(host, canvas, 1, 30, 30);
+        CanvasScenes.Alpha(canvas, 30, 30).Should().Be(0, "painting comes back once the button is let go");
     }
 
     [Fact]

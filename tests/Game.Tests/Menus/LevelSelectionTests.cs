@@ -32,6 +32,37 @@ public class LevelSelectionTests
         (rat ? GameManager.unlockedLevelsRat : GameManager.unlockedLevels).Should().Be(stored < 0 ? 1 : stored);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, -4)]
+    [InlineData(false, 0)]
+    [InlineData(false, int.MinValue)]
+    public void A_stored_count_below_one_still_opens_the_first_level(bool rat, int stored)
+    {
+        var key = rat ? PrefKeys.UnlockedLevelsRat : PrefKeys.UnlockedLevelsCat;
+        var folder = Directory.CreateTempSubdirectory("whisker-test-").FullName;
+        var prefs = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(prefs, $"{{\"ints\":{{\"{key}\":{stored}}}}}");
+        try
+        {
+            using var game = new MenuGame(rat ? SceneCatalogue.LipSelection : SceneCatalogue.EyeSelection, dataFolder: folder);
+            game.Host.RunSeconds(1f);
+
+            game.Find(LevelSelectionScene.LevelButtonName(rat, 2)).GetChild(0).ActiveSelf.Should().BeTrue("only the first level opens");
+            game.Get<ScrollSnapRect>().CurrentPage.Should().Be(0);
+            game.Tap(LevelSelectionScene.LevelOnScreen(1));
+
+            (rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay).Should().Be(0);
+            GameManager.buttonName.Should().Be(LevelSelectionScene.LevelButtonName(rat, 1));
+            game.ReachScene(rat ? SceneCatalogue.LipArt : SceneCatalogue.EyeArt).Should().BeTrue();
+            game.Engine.Prefs.GetInt(key, 99).Should().Be(stored, "the stored value is read, not rewritten");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Level_buttons_have_names_unique_across_both_screens_and_apart_from_the_fixed_keys()
     {

@@ -13,9 +13,10 @@ namespace WhiskerClinic.Game.Tests.Menus;
 /// <summary>A headless game started on one scene, with helpers to tap, find and read the trace.</summary>
 public sealed class MenuGame : IDisposable
 {
-    public MenuGame(string scene, IReadOnlyDictionary<string, int>? stored = null, Action? beforeStart = null, Action<Engine>? register = null)
+    public MenuGame(string scene, IReadOnlyDictionary<string, int>? stored = null, Action? beforeStart = null, Action<Engine>? register = null,
+        string? dataFolder = null)
     {
-        Host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults() });
+        Host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults(), DataFolder = dataFolder });
         GameBoot.Configure(Host.Engine, AdOutcome.Ok, ConsentOutcome.Accept);
         foreach (var (key, value) in stored ?? new Dictionary<string, int>())
         {

@@ -121,6 +121,35 @@ public class ButtonTests
         ui.Engine.Exceptions.Should().ContainSingle().Which.Should().Contain("broken listener");
     }
 
+    [Theory]
+    [InlineData("release on it", new[] { "press", "release", "Play" })]
+    [InlineData("release elsewhere", new[] { "press", "release" })]
+    [InlineData("hidden while held", new[] { "press", "release" })]
+    public void Press_and_release_callbacks_bracket_every_press_whether_it_clicks_or_not(string gesture, string[] expected)
+    {
+        using var ui = new UiScene();
+        var calls = new List<string>();
+        var button = ui.Button("Play", Vector2.Zero, calls);
+        button.OnPress.AddListener(() => calls.Add("press"));
+        button.OnRelease.AddListener(() => calls.Add("release"));
+
+        ui.Host.Pointer.Down(ui.AtCentre(Vector2.Zero));
+        calls.Should().Equal("press");
+        switch (gesture)
+        {
+            case "release elsewhere":
+                ui.Host.Pointer.MoveTo(ui.AtCentre(new Vector2(0, 600)));
+                break;
+            case "hidden while held":
+                button.Object.SetActive(false);
+                ui.Host.RunFrames(1);
+                break;
+        }
+        ui.Host.Pointer.Up();
+
+        calls.Should().Equal(expected);
+    }
+
     [Fact]
     public void A_copied_button_keeps_its_listeners_but_not_its_list()
     {
