@@ -1,12 +1,14 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using WhiskerClinic.Platform.Storage;
 
 namespace WhiskerClinic.Platform.Rendering;
 
 /// <summary>
 /// Rendered art kept on disk as raw RGBA, named by the SHA-256 of the source bytes, the pixel size and the
-/// renderer version, so changed art or a changed renderer never reads a stale picture. Safe to use from any thread.
+/// renderer version, so changed art or a changed renderer never reads a stale picture. A file that is not exactly
+/// such a picture (damaged, a link, a pipe, too large) is deleted and the picture drawn again. Safe to use from any thread.
 /// </summary>
 public sealed class ArtDiskCache
 {
@@ -39,24 +41,31 @@ public sealed class ArtDiskCache
         var path = PathFor(key);
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
             {
                 return null;
             }
-            var bytes = File.ReadAllBytes(path);
             var expected = HeaderLength + (long)widthPx * heightPx * 4;
-            if (bytes.Length != expected || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)
+            var bytes = SafeFile.Read(path, expected);
+            if (bytes is null || bytes.Length != expected || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)
                 || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != widthPx
                 || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != heightPx)
             {
                 problem = $"cached art '{key}' is damaged; rendering it again";
+                TryDelete(path);
                 return null;
             }
             return new RgbaImage(widthPx, heightPx, bytes.AsSpan(HeaderLength).ToArray());
         }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cached art '{key}' cannot be read ({e.Message})";
+            // A link, a pipe or a device in the cache is not ours: it goes, and the picture is drawn again.
+            problem = $"cached art '{key}' cannot be read ({e.Message}); rendering it again";
+            TryDelete(path);
             return null;
         }
     }
@@ -97,7 +106,7 @@ public sealed class ArtDiskCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Only a stray temp file is left behind.
+            // Left behind; it is refused again next time.
         }
     }
 }
