@@ -15,6 +15,8 @@ public sealed class ArtDiskCache
     private static readonly byte[] Magic = "WCRGBA1\n"u8.ToArray();
     private const int HeaderLength = 16;
 
+    private int writeFailed;
+
     public ArtDiskCache(string folder)
     {
         Folder = folder;
@@ -70,9 +72,16 @@ public sealed class ArtDiskCache
         }
     }
 
-    /// <summary>Writes a picture atomically (temp file, then rename); returns what went wrong, or null.</summary>
+    /// <summary>
+    /// Writes a picture atomically (temp file, then rename); returns what went wrong, or null. After the first
+    /// failure nothing more is written this run and nothing more is said: a read-only or full folder stays so.
+    /// </summary>
     public string? Write(string key, RgbaImage image)
     {
+        if (Volatile.Read(ref writeFailed) != 0)
+        {
+            return null;
+        }
         var path = PathFor(key);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
@@ -94,7 +103,9 @@ public sealed class ArtDiskCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            return $"art cache '{Folder}' cannot be written ({e.Message})";
+            return Interlocked.Exchange(ref writeFailed, 1) == 0
+                ? $"art cache '{Folder}' cannot be written ({e.Message}); art is drawn without it for the rest of this run"
+                : null;
         }
     }
 
