@@ -15,12 +15,26 @@ public sealed class ArtDiskCache
     private static readonly byte[] Magic = "WCRGBA1\n"u8.ToArray();
     private const int HeaderLength = 16;
 
+    /// <summary>Default bound on the pictures kept, in bytes.</summary>
+    public const long DefaultMaxBytes = 64L * 1024 * 1024;
+
+    private const string Extension = ".rgba";
+
+    private readonly Lock sizeLock = new();
+    private long knownBytes;
     private int writeFailed;
 
-    public ArtDiskCache(string folder)
+    /// <param name="folder">Where the pictures are kept.</param>
+    /// <param name="maxBytes">Bound on the pictures kept; the least recently used go first when it is passed.</param>
+    public ArtDiskCache(string folder, long maxBytes = DefaultMaxBytes)
     {
         Folder = folder;
+        MaxBytes = Math.Max(0, maxBytes);
+        Trim();
     }
+
+    /// <summary>Bound on the bytes of pictures kept in <see cref="Folder"/>, checked at start and after each write.</summary>
+    public long MaxBytes { get; }
 
     /// <summary>The folder the files are kept in (made when the first file is written).</summary>
     public string Folder { get; }
@@ -31,7 +45,7 @@ public sealed class ArtDiskCache
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         sha.AppendData(source);
         sha.AppendData(Encoding.UTF8.GetBytes($"\n{widthPx}x{heightPx}\n{rendererVersion}"));
-        return Convert.ToHexStringLower(sha.GetHashAndReset()) + ".rgba";
+        return Convert.ToHexStringLower(sha.GetHashAndReset()) + Extension;
     }
 
     public string PathFor(string key) => Path.Combine(Folder, key);
@@ -57,6 +71,7 @@ public sealed class ArtDiskCache
                 TryDelete(path);
                 return null;
             }
+            MarkUsed(path);
             return new RgbaImage(widthPx, heightPx, bytes.AsSpan(HeaderLength).ToArray());
         }
         catch (FileNotFoundException)
@@ -78,7 +93,8 @@ public sealed class ArtDiskCache
     /// </summary>
     public string? Write(string key, RgbaImage image)
     {
-        if (Volatile.Read(ref writeFailed) != 0)
+        var size = HeaderLength + (long)image.Pixels.Length;
+        if (Volatile.Read(ref writeFailed) != 0 || size > MaxBytes)
         {
             return null;
         }
@@ -98,6 +114,7 @@ public sealed class ArtDiskCache
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            Added(size);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -106,6 +123,65 @@ public sealed class ArtDiskCache
             return Interlocked.Exchange(ref writeFailed, 1) == 0
                 ? $"art cache '{Folder}' cannot be written ({e.Message}); art is drawn without it for the rest of this run"
                 : null;
+        }
+    }
+
+    private void Added(long size)
+    {
+        lock (sizeLock)
+        {
+            knownBytes += size;
+            if (knownBytes <= MaxBytes)
+            {
+                return;
+            }
+        }
+        Trim();
+    }
+
+    /// <summary>Deletes the least recently used pictures until the rest fit in <see cref="MaxBytes"/>.</summary>
+    private void Trim()
+    {
+        lock (sizeLock)
+        {
+            try
+            {
+                var folder = new DirectoryInfo(Folder);
+                if (!folder.Exists)
+                {
+                    knownBytes = 0;
+                    return;
+                }
+                var files = folder.EnumerateFiles("*" + Extension).ToList();
+                var total = files.Sum(f => f.Length);
+                // A picture read or written is stamped then, so the oldest stamp is the least recently used.
+                foreach (var file in files.OrderBy(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal))
+                {
+                    if (total <= MaxBytes)
+                    {
+                        break;
+                    }
+                    TryDelete(file.FullName);
+                    total -= file.Length;
+                }
+                knownBytes = total;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Looked at again after the next write.
+            }
+        }
+    }
+
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only cache still serves its pictures; only the order of eviction suffers.
         }
     }
 

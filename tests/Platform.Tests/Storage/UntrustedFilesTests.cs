@@ -135,6 +135,8 @@ public sealed class UntrustedFilesTests : IDisposable
         Directory.CreateDirectory(cache);
         var key = ArtDiskCache.KeyFor(SvgRasterizerTests.LeftRedTopRightBlue, 16, 8, SvgRasterizer.RendererVersion);
         var path = Path.Combine(cache, key);
+        // Started first, so the file is met when the picture is asked for (a start would trim a huge one away).
+        var rasterizer = new SvgRasterizer(cache);
         switch (kind)
         {
             case "link to /dev/zero":
@@ -156,7 +158,7 @@ public sealed class UntrustedFilesTests : IDisposable
                 break;
         }
 
-        var render = Within(() => new SvgRasterizer(cache).Render(SvgRasterizerTests.LeftRedTopRightBlue, 16, 8));
+        var render = Within(() => rasterizer.Render(SvgRasterizerTests.LeftRedTopRightBlue, 16, 8));
 
         render.Succeeded.Should().BeTrue();
         render.FromCache.Should().BeFalse();
