@@ -1,8 +1,10 @@
+using WhiskerClinic.Platform.Storage;
+
 namespace WhiskerClinic.Platform.Device;
 
 /// <summary>
 /// Reads files under the data folder only: a relative path without "..", which after following every
-/// symbolic link still lies inside the folder, of at most <see cref="MaxBytes"/>.
+/// symbolic link still lies inside the folder, a regular file (not a pipe or a device), of at most <see cref="MaxBytes"/>.
 /// </summary>
 internal static class DataFileReader
 {
@@ -25,21 +27,17 @@ internal static class DataFileReader
                 problem = "it leads out of the data folder";
                 return null;
             }
-            var info = new FileInfo(real);
-            if (!info.Exists)
-            {
-                problem = "there is no such file";
-                return null;
-            }
-            if (info.Length > MaxBytes)
+            var bytes = SafeFile.Read(real, MaxBytes);
+            if (bytes is null)
             {
                 problem = $"it is larger than {MaxBytes / (1024 * 1024)} MB";
-                return null;
             }
-            using var stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var bytes = new byte[info.Length];
-            stream.ReadExactly(bytes);
             return bytes;
+        }
+        catch (FileNotFoundException)
+        {
+            problem = "there is no such file";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,10 +1,11 @@
 using System.Text;
+using WhiskerClinic.Platform.Storage;
 
 namespace WhiskerClinic.Platform.Diagnostics;
 
 /// <summary>
 /// Appends log lines to <c>game.log</c> in the data folder, moving a full file to <c>game.log.1</c> (the older
-/// copy is dropped). The first write error stops the file for the rest of the run; the game goes on.
+/// copy is dropped). A link or a pipe in its place is refused, not written through. The first write error stops the file for the rest of the run; the game goes on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -63,7 +64,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Open()
     {
-        stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        stream = SafeFile.OpenForAppend(Path);
         length = stream.Length;
     }
 

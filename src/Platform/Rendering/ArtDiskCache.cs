@@ -1,22 +1,40 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using WhiskerClinic.Platform.Storage;
 
 namespace WhiskerClinic.Platform.Rendering;
 
 /// <summary>
 /// Rendered art kept on disk as raw RGBA, named by the SHA-256 of the source bytes, the pixel size and the
-/// renderer version, so changed art or a changed renderer never reads a stale picture. Safe to use from any thread.
+/// renderer version, so changed art or a changed renderer never reads a stale picture. A file that is not exactly
+/// such a picture (damaged, a link, a pipe, too large) is deleted and the picture drawn again. Safe to use from any thread.
 /// </summary>
 public sealed class ArtDiskCache
 {
     private static readonly byte[] Magic = "WCRGBA1\n"u8.ToArray();
     private const int HeaderLength = 16;
 
-    public ArtDiskCache(string folder)
+    /// <summary>Default bound on the pictures kept, in bytes.</summary>
+    public const long DefaultMaxBytes = 64L * 1024 * 1024;
+
+    private const string Extension = ".rgba";
+
+    private readonly Lock sizeLock = new();
+    private long knownBytes;
+    private int writeFailed;
+
+    /// <param name="folder">Where the pictures are kept.</param>
+    /// <param name="maxBytes">Bound on the pictures kept; the least recently used go first when it is passed.</param>
+    public ArtDiskCache(string folder, long maxBytes = DefaultMaxBytes)
     {
         Folder = folder;
+        MaxBytes = Math.Max(0, maxBytes);
+        Trim();
     }
+
+    /// <summary>Bound on the bytes of pictures kept in <see cref="Folder"/>, checked at start and after each write.</summary>
+    public long MaxBytes { get; }
 
     /// <summary>The folder the files are kept in (made when the first file is written).</summary>
     public string Folder { get; }
@@ -27,7 +45,7 @@ public sealed class ArtDiskCache
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         sha.AppendData(source);
         sha.AppendData(Encoding.UTF8.GetBytes($"\n{widthPx}x{heightPx}\n{rendererVersion}"));
-        return Convert.ToHexStringLower(sha.GetHashAndReset()) + ".rgba";
+        return Convert.ToHexStringLower(sha.GetHashAndReset()) + Extension;
     }
 
     public string PathFor(string key) => Path.Combine(Folder, key);
@@ -39,31 +57,47 @@ public sealed class ArtDiskCache
         var path = PathFor(key);
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
             {
                 return null;
             }
-            var bytes = File.ReadAllBytes(path);
             var expected = HeaderLength + (long)widthPx * heightPx * 4;
-            if (bytes.Length != expected || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)
+            var bytes = SafeFile.Read(path, expected);
+            if (bytes is null || bytes.Length != expected || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)
                 || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != widthPx
                 || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != heightPx)
             {
                 problem = $"cached art '{key}' is damaged; rendering it again";
+                TryDelete(path);
                 return null;
             }
+            MarkUsed(path);
             return new RgbaImage(widthPx, heightPx, bytes.AsSpan(HeaderLength).ToArray());
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cached art '{key}' cannot be read ({e.Message})";
+            // A link, a pipe or a device in the cache is not ours: it goes, and the picture is drawn again.
+            problem = $"cached art '{key}' cannot be read ({e.Message}); rendering it again";
+            TryDelete(path);
             return null;
         }
     }
 
-    /// <summary>Writes a picture atomically (temp file, then rename); returns what went wrong, or null.</summary>
+    /// <summary>
+    /// Writes a picture atomically (temp file, then rename); returns what went wrong, or null. After the first
+    /// failure nothing more is written this run and nothing more is said: a read-only or full folder stays so.
+    /// </summary>
     public string? Write(string key, RgbaImage image)
     {
+        var size = HeaderLength + (long)image.Pixels.Length;
+        if (Volatile.Read(ref writeFailed) != 0 || size > MaxBytes)
+        {
+            return null;
+        }
         var path = PathFor(key);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
@@ -80,12 +114,74 @@ public sealed class ArtDiskCache
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            Added(size);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            return $"art cache '{Folder}' cannot be written ({e.Message})";
+            return Interlocked.Exchange(ref writeFailed, 1) == 0
+                ? $"art cache '{Folder}' cannot be written ({e.Message}); art is drawn without it for the rest of this run"
+                : null;
+        }
+    }
+
+    private void Added(long size)
+    {
+        lock (sizeLock)
+        {
+            knownBytes += size;
+            if (knownBytes <= MaxBytes)
+            {
+                return;
+            }
+        }
+        Trim();
+    }
+
+    /// <summary>Deletes the least recently used pictures until the rest fit in <see cref="MaxBytes"/>.</summary>
+    private void Trim()
+    {
+        lock (sizeLock)
+        {
+            try
+            {
+                var folder = new DirectoryInfo(Folder);
+                if (!folder.Exists)
+                {
+                    knownBytes = 0;
+                    return;
+                }
+                var files = folder.EnumerateFiles("*" + Extension).ToList();
+                var total = files.Sum(f => f.Length);
+                // A picture read or written is stamped then, so the oldest stamp is the least recently used.
+                foreach (var file in files.OrderBy(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal))
+                {
+                    if (total <= MaxBytes)
+                    {
+                        break;
+                    }
+                    TryDelete(file.FullName);
+                    total -= file.Length;
+                }
+                knownBytes = total;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Looked at again after the next write.
+            }
+        }
+    }
+
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only cache still serves its pictures; only the order of eviction suffers.
         }
     }
 
@@ -97,7 +193,7 @@ public sealed class ArtDiskCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Only a stray temp file is left behind.
+            // Left behind; it is refused again next time.
         }
     }
 }

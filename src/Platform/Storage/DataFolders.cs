@@ -2,7 +2,7 @@ using WhiskerClinic.Platform.Diagnostics;
 
 namespace WhiskerClinic.Platform.Storage;
 
-/// <summary>Where the game keeps prefs, settings, analytics and its log file.</summary>
+/// <summary>Where the game keeps prefs, settings, analytics and its log file, and apart from them its art cache.</summary>
 public static class DataFolders
 {
     /// <summary>Name of the game's folder inside the system's per-user data folder.</summary>
@@ -29,6 +29,25 @@ public static class DataFolders
             HostPlatform.MacOS => home is null ? null : Path.Combine(home, "Library", "Application Support"),
             // The XDG rules ignore a relative $XDG_DATA_HOME.
             _ => AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? (home is null ? null : Path.Combine(home, ".local", "share")),
+        };
+        return baseDir is null ? null : Path.Combine(baseDir, AppFolderName);
+    }
+
+    /// <summary>
+    /// The cache folder for rendered art, apart from the saves so it can be cleared freely: $XDG_CACHE_HOME or
+    /// ~/.cache on Linux, %LOCALAPPDATA% on Windows, ~/Library/Caches on macOS. Null when no place can be found.
+    /// </summary>
+    public static string? ResolveCache() =>
+        ResolveCache(CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string? ResolveCache(HostPlatform platform, Func<string, string?> environment, string? userProfile)
+    {
+        var home = NonBlank(environment("HOME")) ?? NonBlank(userProfile);
+        string? baseDir = platform switch
+        {
+            HostPlatform.Windows => NonBlank(environment("LOCALAPPDATA")) ?? (home is null ? null : Path.Combine(home, "AppData", "Local")),
+            HostPlatform.MacOS => home is null ? null : Path.Combine(home, "Library", "Caches"),
+            _ => AbsoluteOrNull(environment("XDG_CACHE_HOME")) ?? (home is null ? null : Path.Combine(home, ".cache")),
         };
         return baseDir is null ? null : Path.Combine(baseDir, AppFolderName);
     }

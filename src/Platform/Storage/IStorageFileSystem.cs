@@ -5,10 +5,10 @@ internal interface IStorageFileSystem
 {
     bool Exists(string path);
 
-    /// <summary>Reads at most <paramref name="maxBytes"/> + 1 bytes, so the caller can tell an oversized file.</summary>
-    byte[] ReadPrefix(string path, int maxBytes);
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; only regular files, never through a link.</summary>
+    byte[]? ReadBounded(string path, int maxBytes);
 
-    /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk itself.</summary>
+    /// <summary>Creates the file anew (never writing through a link in its place), writes the bytes and flushes them to the disk itself.</summary>
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
 
     /// <summary>Renames a file, replacing the target when <paramref name="overwrite"/> is set.</summary>

@@ -14,9 +14,17 @@ public sealed class Prefs
     /// <summary>Name of the preferences file in the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Most values kept; a file with more keeps the first ones and reports the rest.</summary>
+    public const int MaxEntries = 1024;
+
+    /// <summary>Longest key kept, in UTF-16 code units.</summary>
+    public const int MaxKeyLength = 128;
+
+    // Compact, so that the largest content accepted (MaxEntries keys of MaxKeyLength, each character escaped to
+    // six bytes, each value a longest float) still fits under the reader's byte limit and loads again.
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        Indented = true,
+        Indented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -49,6 +57,10 @@ public sealed class Prefs
     /// <summary>Stores an int (in memory until the next save); a float under the same key is replaced.</summary>
     public void SetInt(string key, int value)
     {
+        if (!Accepts(key))
+        {
+            return;
+        }
         floats.Remove(key);
         ints[key] = value;
         dirty = true;
@@ -64,10 +76,30 @@ public sealed class Prefs
             engine.Log.Warning($"Stored preference '{key}' was not changed: {value} is not a finite number.");
             return;
         }
+        if (!Accepts(key))
+        {
+            return;
+        }
         ints.Remove(key);
         floats[key] = value;
         dirty = true;
         engine.Trace.Record("pref", new Dictionary<string, object?> { ["key"] = key, ["value"] = value, ["type"] = "float" });
+    }
+
+    /// <summary>False (with a warning) for a key too long or a new key beyond <see cref="MaxEntries"/>.</summary>
+    private bool Accepts(string key)
+    {
+        if (key.Length > MaxKeyLength)
+        {
+            engine.Log.Warning($"Stored preference '{key[..32]}…' was not changed: its key is longer than {MaxKeyLength} characters.");
+            return false;
+        }
+        if (!HasKey(key) && ints.Count + floats.Count >= MaxEntries)
+        {
+            engine.Log.Warning($"Stored preference '{key}' was not added: {MaxEntries} values are stored already.");
+            return false;
+        }
+        return true;
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);

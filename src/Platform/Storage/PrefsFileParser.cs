@@ -5,7 +5,7 @@ namespace WhiskerClinic.Platform.Storage;
 /// <summary>
 /// Reads the preferences file: <c>{"ints": {key: int}, "floats": {key: number}}</c>. Text that is not
 /// such JSON yields nothing; inside a well-formed file, each unusable value (wrong type, out of range,
-/// a key present twice) is dropped on its own and reported, and the usable ones are kept.
+/// a key present twice, a key too long, an entry beyond the most kept) is dropped on its own and reported, and the usable ones are kept.
 /// </summary>
 internal static class PrefsFileParser
 {
@@ -45,7 +45,8 @@ internal static class PrefsFileParser
                 }
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    var taken = ints.ContainsKey(entry.Name) || floats.ContainsKey(entry.Name);
+                    var taken = ints.ContainsKey(entry.Name) || floats.ContainsKey(entry.Name)
+                        || entry.Name.Length > Prefs.MaxKeyLength || ints.Count + floats.Count >= Prefs.MaxEntries;
                     if (!taken && section.Name == "ints" && TryInt(entry.Value, out var i))
                     {
                         ints[entry.Name] = i;
@@ -56,7 +57,7 @@ internal static class PrefsFileParser
                     }
                     else
                     {
-                        bad.Add($"'{entry.Name}'");
+                        bad.Add($"'{(entry.Name.Length > 40 ? entry.Name[..40] + "…" : entry.Name)}'");
                     }
                 }
             }

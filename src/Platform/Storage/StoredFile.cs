@@ -21,6 +21,7 @@ internal sealed class StoredFile
 
     public string TempPath => Path + ".tmp";
 
+    /// <summary>True when anything has the name, a link or a pipe included (those are then refused on reading).</summary>
     public bool Exists => files.Exists(Path);
 
     /// <summary>The file's bytes; null with a reason when it cannot be read or is too large.</summary>
@@ -29,8 +30,8 @@ internal sealed class StoredFile
         problem = null;
         try
         {
-            var bytes = files.ReadPrefix(Path, MaxBytes);
-            if (bytes.Length > MaxBytes)
+            var bytes = files.ReadBounded(Path, MaxBytes);
+            if (bytes is null)
             {
                 problem = $"it is larger than {MaxBytes / 1024} KB";
                 return null;

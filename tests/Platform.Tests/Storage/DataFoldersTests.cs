@@ -32,6 +32,23 @@ public class DataFoldersTests
         folder.Should().Be(expected?.Replace('/', Path.DirectorySeparatorChar), label);
     }
 
+    [Theory]
+    [InlineData("Linux", Home, null, null, "/home/kim/.cache/whisker-clinic")]
+    [InlineData("Linux", Home, "/fast/cache", null, "/fast/cache/whisker-clinic")]
+    [InlineData("Linux", Home, "rel/cache", null, "/home/kim/.cache/whisker-clinic")]
+    [InlineData("Linux", null, null, null, null)]
+    [InlineData("MacOS", Home, "/fast/cache", null, "/home/kim/Library/Caches/whisker-clinic")]
+    [InlineData("Windows", Home, null, "/local", "/local/whisker-clinic")]
+    [InlineData("Windows", Home, null, null, "/home/kim/AppData/Local/whisker-clinic")]
+    public void The_cache_folder_is_the_systems_cache_place_not_beside_the_saves(string platform, string? home, string? xdgCache, string? localAppData, string? expected)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CACHE_HOME"] = xdgCache, ["LOCALAPPDATA"] = localAppData };
+
+        var folder = DataFolders.ResolveCache(Enum.Parse<HostPlatform>(platform), name => env.GetValueOrDefault(name), userProfile: null);
+
+        folder.Should().Be(expected?.Replace('/', Path.DirectorySeparatorChar));
+    }
+
     [Fact]
     public void An_override_wins_and_is_made_absolute()
     {

@@ -14,7 +14,7 @@ internal sealed class FlakyFileSystem : IStorageFileSystem
 
     public bool Exists(string path) => disk.Exists(path);
 
-    public byte[] ReadPrefix(string path, int maxBytes) => disk.ReadPrefix(path, maxBytes);
+    public byte[]? ReadBounded(string path, int maxBytes) => disk.ReadBounded(path, maxBytes);
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {

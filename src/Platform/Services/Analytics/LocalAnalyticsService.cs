@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using WhiskerClinic.Platform.Hosting;
+using WhiskerClinic.Platform.Storage;
 
 namespace WhiskerClinic.Platform.Services.Analytics;
 
@@ -69,7 +71,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         }
         try
         {
-            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+            using var file = SafeFile.OpenForAppend(path);
+            file.Write(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
