@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace WhiskerClinic.Desktop.Tests;
 
 /// <summary>Problems found while the data folder, settings and prefs load, and logs that cannot be written.</summary>
+[Collection(GameRunsCollection.Name)]
 public class StartupWarningTests
 {
     private static (int code, string error) Run(params string[] args)
