@@ -24,6 +24,8 @@ public static class GameLauncher
         {
             // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
             DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
+            // A player's game caches its art in the user's cache folder, not beside the saves.
+            CacheFolder = options.DataDir is null && !options.Headless ? DataFolders.ResolveCache() : null,
             Seed = options.Seed,
             // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
             LogSinks = [new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning)],

@@ -77,10 +77,15 @@ public sealed class Engine : IDisposable
         Prefs = new Prefs(this, dataFolder);
         Device = new DeviceServices(this, dataFolder);
         Assets = new AssetStore(Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
-            dataFolder is null ? null : Path.Combine(dataFolder, "cache", "art"), Log);
+            ArtCacheFolder(dataFolder), Log);
         DrawList = new DrawList();
         drawContext = new DrawContext(DrawList);
     }
+
+    /// <summary>Where rendered art is cached: the given cache folder, else beside the saves, else nowhere.</summary>
+    private string? ArtCacheFolder(string? dataFolder) =>
+        Options.CacheFolder is { } cache ? Path.Combine(cache, "art")
+        : dataFolder is null ? null : Path.Combine(dataFolder, "cache", "art");
 
     public EngineOptions Options { get; }
 

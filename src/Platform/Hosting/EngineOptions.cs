@@ -6,6 +6,12 @@ public sealed class EngineOptions
     /// <summary>Folder for prefs, settings, analytics and the log file; null keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// Folder for rendered art kept between runs (the user's cache folder for a player's game); null keeps it in
+    /// the data folder, so tool and test runs with a folder of their own leave nothing elsewhere.
+    /// </summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>The values settings.json starts with (ad-unit ids, store host, allowed link hosts …).</summary>
     public Storage.SettingDefaults? SettingDefaults { get; init; }
 
