@@ -45,6 +45,9 @@ public static class EyeCleanScene
     /// <summary>Centre of the next button, reference units.</summary>
     public static readonly Vector2 NextButton = CleaningSceneKit.NextButton;
 
+    /// <summary>Sorting order of the first wipe's goo: over the eye and the water, under the hole marks, the skin pieces and the worm.</summary>
+    public const int GooOrder = 4;
+
     public static void Build(Engine e)
     {
         Stage(e, Face, Eye);
@@ -89,23 +92,24 @@ public static class EyeCleanScene
         // The cut: two puffy skin pieces (children 0 and 1 of the cutter's target), hole marks under them.
         foreach (var (name, at) in new[] { ("Hole Left", LeftPiece), ("Hole Right", RightPiece) })
         {
-            eye.tweezerHoles.Add(Sprite(e, c, name, "hole-dot", At(at), 4, FacePpu).Object);
+            eye.tweezerHoles.Add(Sprite(e, c, name, "hole-dot", At(at), GooOrder + 1, FacePpu).Object);
         }
         var cutTarget = Target(e, c, "Cutter Collider", At(Eye + new Vector3(0f, 0.1f, 0f)), new Vector2(4.4f, 1.2f));
-        Sprite(e, cutTarget.Transform, "Skin Left", "cat-skin-cut-left", LeftPiece - Eye - new Vector3(0f, 0.1f, 0f), 5, FacePpu / 0.8f);
-        Sprite(e, cutTarget.Transform, "Skin Right", "cat-skin-cut-right", RightPiece - Eye - new Vector3(0f, 0.1f, 0f), 5, FacePpu / 0.8f);
+        Sprite(e, cutTarget.Transform, "Skin Left", "cat-skin-cut-left", LeftPiece - Eye - new Vector3(0f, 0.1f, 0f), GooOrder + 2, FacePpu / 0.8f);
+        Sprite(e, cutTarget.Transform, "Skin Right", "cat-skin-cut-right", RightPiece - Eye - new Vector3(0f, 0.1f, 0f), GooOrder + 2, FacePpu / 0.8f);
         eye.cutterColl = cutTarget;
         eye.tweezerIndi = Indicator(e, c, "Tweezer Indicator", At(Eye + new Vector3(0f, 0.1f, 0f)));
         var cutterIndi = Indicator(e, c, "Cutter Indicator", At(Eye + new Vector3(0f, 0.1f, 0f)));
 
-        // The worm on the lower lid, under the goo.
+        // The worm on the lower lid, over the goo.
         var wormTarget = Target(e, c, "Warm Collider", At(Worm), new Vector2(2f, 1f));
-        Sprite(e, wormTarget.Transform, "Worm", "cat-worm", Vector3.Zero, 6, FacePpu / 0.6f);
+        Sprite(e, wormTarget.Transform, "Worm", "cat-worm", Vector3.Zero, GooOrder + 2, FacePpu / 0.6f);
         eye.warmColl = wormTarget;
         eye.warmIndi = Indicator(e, c, "Worm Indicator", At(Worm));
 
-        // The first wipe: goo over the whole eye, wiped where the cotton bud's tip goes.
-        WipeCanvas(e, c, "pus Object", "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, 7, 0f, Wipe);
+        // The first wipe: goo over the eye, wiped where the cotton bud's tip goes. It lies under what the child
+        // cuts and pulls, so the cut and the opening show through it.
+        WipeCanvas(e, c, "pus Object", "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, GooOrder, 0f, Wipe);
         var gooArea = Target(e, c, "Goo Area", At(Eye), new Vector2(5.6f, 3.6f));
         eye.budIndi = Indicator(e, c, "Bud Indicator", At(Eye));
 
@@ -226,7 +230,6 @@ public static class EyeCleanScene
 
         // Drop bottle: stands nozzle up and turns over the eye; child 2 the drops.
         var bottle = Tool(e, "Drop Bottle", "tool-drop-bottle", new Vector3(OffRight, -4.18f, 0f), 22, new Vector2(2f, 3.8f));
-        bottle.GetComponent<SpriteRenderer>()!.FlipY = true;
         Tip(e, bottle, new Vector3(0f, 1.6f, 0f), 0.5f);
         e.CreateObject("Bottle Cap", bottle.Transform);
         var drops = e.CreateObject("Drops", bottle.Transform);

@@ -232,6 +232,7 @@ public static class LipCleanScene
         m.isInitialAlphaZero = !erase;
         m.connectBrushStokes = true;
         m.isFollowObject = erase;
-        m.Complete = erase ? clear + (100f - clear) * 0.8f : clear + (100f - clear) * 0.2f;
+        // The canvas measures on its own scale: +100 all clear, −100 none.
+        m.Complete = erase ? 2f * (clear + (100f - clear) * 0.8f) - 100f : ArtSceneKit.CompleteAt(clear, 0.8f);
     };
 }

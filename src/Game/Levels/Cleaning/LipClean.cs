@@ -1,4 +1,5 @@
 using System.Numerics;
+using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
@@ -102,6 +103,15 @@ public class LipClean : Behaviour
     private bool isFirstPus;
     private bool pusFaded;
 
+    // The honey opens once the jar stands in place and the finger has been lifted since the shave, so a stroke
+    // still going from the hair cannot paint it.
+    private bool honeyWaiting;
+    private bool jarArrived;
+    private bool liftedSinceHair;
+
+    // The step holding the pause: a tween's callback lets go only of its own step's pause.
+    private int pauseOwner;
+
     static LipClean() => GameStatics.Register(() => instance = null);
 
     /// <summary>Whether the first hole was tapped.</summary>
@@ -125,6 +135,42 @@ public class LipClean : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    private MorvelMasking? HoneyCanvas => CleaningKit.Live(honeyMaskObj) ? honeyMaskObj!.GetComponent<MorvelMasking>() : null;
+
+    protected override void Update()
+    {
+        if (!honeyWaiting)
+        {
+            return;
+        }
+        if (!Input.PrimaryHeld)
+        {
+            liftedSinceHair = true;
+        }
+        if (jarArrived && liftedSinceHair)
+        {
+            honeyWaiting = false;
+            if (HoneyCanvas is { } canvas)
+            {
+                canvas.Enabled = true;
+            }
+        }
+    }
+
+    private int Pause()
+    {
+        GameManager.gamePaused = true;
+        return ++pauseOwner;
+    }
+
+    private void Release(int owner)
+    {
+        if (owner == pauseOwner)
+        {
+            GameManager.gamePaused = false;
         }
     }
 
@@ -277,32 +323,50 @@ public class LipClean : Behaviour
         {
             hairIndi!.Transform.MoveTo(HairIndiPlace, 0.5f);
         }
-        GameManager.gamePaused = true;
+        var owner = Pause();
+        honeyWaiting = true;
+        jarArrived = false;
+        liftedSinceHair = false;
         if (!CleaningKit.Live(blade))
         {
-            BringHoney();
+            BringHoney(owner);
             return;
         }
-        blade!.Transform.MoveX(33f, 1f).OnComplete(BringHoney);
+        blade!.Transform.MoveX(33f, 1f).OnComplete(() => BringHoney(owner));
     }
 
-    private void BringHoney()
+    private void BringHoney(int owner)
     {
         CleaningKit.Burst();
+        if (HoneyCanvas is { } canvas && honeyWaiting)
+        {
+            canvas.Enabled = false;
+        }
         CleaningKit.Activate(honeyMaskObj, true);
         if (!CleaningKit.Live(honeyJar))
         {
-            GameManager.gamePaused = false;
+            JarArrived(owner);
             return;
         }
-        honeyJar!.Transform.MoveX(1f, 1f).OnComplete(() => GameManager.gamePaused = false);
+        honeyJar!.Transform.MoveX(1f, 1f).OnComplete(() => JarArrived(owner));
+    }
+
+    private void JarArrived(int owner)
+    {
+        jarArrived = true;
+        if (honeyWaiting)
+        {
+            CleaningKit.Activate(honeyIndi, true);
+        }
+        Release(owner);
     }
 
     /// <summary>The canvas "Honey Object" is painted: the jar leaves, the healthy lips fade in, the level is done.</summary>
     public virtual void HoneyDoneStep()
     {
         CleaningKit.Activate(honeyIndi, false);
-        GameManager.gamePaused = true;
+        honeyWaiting = false;
+        Pause();
         if (!CleaningKit.Live(honeyJar))
         {
             ShowFinalLips();
