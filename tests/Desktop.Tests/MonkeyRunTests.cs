@@ -35,6 +35,19 @@ public class MonkeyRunTests
         Run("--headless", "--monkey", "200", "--seed", "4").output.Should().NotBe(first);
     }
 
+    [Fact]
+    public void A_run_with_a_data_folder_checks_the_prefs_file_on_disk_while_real_unlocks_are_stored()
+    {
+        using var dir = new TempFolder();
+
+        var (code, output, _) = Run("--headless", "--monkey", "600", "--seed", "7", "--scene", "6.Lip Art", "--data-dir", dir.Path);
+
+        code.Should().Be(0, output);
+        output.Should().Contain("the prefs file always parses");
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "prefs.json")));
+        prefs.RootElement.GetProperty("ints").GetProperty("UnlockedLevelsRat").GetInt32().Should().BeGreaterThan(1, "the run plays art levels to their end");
+    }
+
     [Theory]
     [InlineData("--monkey 0 --headless", "at least 1")]
     [InlineData("--monkey -5 --headless", "at least 1")]
