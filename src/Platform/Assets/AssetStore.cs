@@ -26,6 +26,11 @@ public sealed class AssetStore
     private readonly HashSet<string> reported = new();
     private readonly List<PreloadJob> preloads = new();
     private string? fontPath;
+    private (int W, int H) settlingSize = (-1, -1);
+    private float settledSeconds;
+
+    /// <summary>Real seconds a screen size must stay before the art drawn for it is written to the disk cache.</summary>
+    public const float ArtCacheSettleSeconds = 0.5f;
     private bool fontSearched;
 
     /// <param name="folder">The assets folder (holding art/, sounds/, fonts/).</param>
@@ -237,7 +242,9 @@ public sealed class AssetStore
             .Distinct()
             .Where(r => !textures.TryGetValue((r.Key, r.WidthPx, r.HeightPx), out var t) || t.IsDestroyed)
             .ToList();
-        var job = new PreloadJob(this, todo, RenderOffThread);
+        // Counted as drawn for the screen size asked for, even if the window changes while the workers draw.
+        var screen = Rasterizer.ScreenTag;
+        var job = new PreloadJob(this, todo, r => RenderOffThread(r, screen));
         preloads.Add(job);
         return job;
     }
@@ -249,6 +256,43 @@ public sealed class AssetStore
             var (w, h) = PixelSize(k, scale);
             return new ArtRequest(k, w, h);
         }));
+
+    /// <summary>
+    /// Tells the store the screen size now and the real time since the last call (main thread, once per frame).
+    /// Art drawn for a size the screen has kept for <see cref="ArtCacheSettleSeconds"/> is written to the disk cache;
+    /// art drawn for sizes the window only passed through is dropped unwritten.
+    /// </summary>
+    public void ScreenIs(int width, int height, float realDeltaSeconds)
+    {
+        if (settlingSize != (width, height))
+        {
+            settlingSize = (width, height);
+            settledSeconds = 0f;
+            Rasterizer.SetScreenSize(width, height);
+        }
+        else
+        {
+            settledSeconds += Math.Max(0f, realDeltaSeconds);
+        }
+        WarnCache(Rasterizer.WritePending(width, height, write: settledSeconds >= ArtCacheSettleSeconds));
+    }
+
+    /// <summary>Writes the art drawn for the last screen size at once: it was the size shown when the game ended.</summary>
+    public void WriteArtCache()
+    {
+        if (settlingSize.W >= 0)
+        {
+            WarnCache(Rasterizer.WritePending(settlingSize.W, settlingSize.H, write: true));
+        }
+    }
+
+    private void WarnCache(string? problem)
+    {
+        if (problem is not null)
+        {
+            log.Warning($"{problem}.");
+        }
+    }
 
     /// <summary>Stops every preload still running (the engine shuts down).</summary>
     public void StopPreloads()
@@ -290,16 +334,16 @@ public sealed class AssetStore
             return Report(request, null);
         }
         var bytes = ReadBytes(file, request.Key);
-        return bytes is null ? PlaceholderArt.Create(request.WidthPx, request.HeightPx) : Report(request, Render(file, bytes, request));
+        return bytes is null ? PlaceholderArt.Create(request.WidthPx, request.HeightPx) : Report(request, Render(file, bytes, request, Rasterizer.ScreenTag));
     }
 
     /// <summary>Runs on a worker: reads and renders without touching the log or the store's dictionaries.</summary>
-    private SvgRenderResult? RenderOffThread(ArtRequest request)
+    private SvgRenderResult? RenderOffThread(ArtRequest request, long screen)
     {
         try
         {
             var file = ArtFile(request.Key);
-            return file is null ? null : Render(file, File.ReadAllBytes(file), request);
+            return file is null ? null : Render(file, File.ReadAllBytes(file), request, screen);
         }
         catch (Exception e)
         {
@@ -307,11 +351,11 @@ public sealed class AssetStore
         }
     }
 
-    private SvgRenderResult Render(string file, byte[] bytes, ArtRequest request)
+    private SvgRenderResult Render(string file, byte[] bytes, ArtRequest request, long screen)
     {
         if (file.EndsWith(".svg", StringComparison.Ordinal))
         {
-            return Rasterizer.Render(bytes, request.WidthPx, request.HeightPx);
+            return Rasterizer.Render(bytes, request.WidthPx, request.HeightPx, screen);
         }
         return ImageDecoder.TryDecode(bytes, out var image, out var error)
             ? new SvgRenderResult(image!, null, null, false)

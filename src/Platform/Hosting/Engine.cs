@@ -78,6 +78,7 @@ public sealed class Engine : IDisposable
         Device = new DeviceServices(this, dataFolder);
         Assets = new AssetStore(Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             ArtCacheFolder(dataFolder), Log);
+        Assets.ScreenIs(Screen.Width, Screen.Height, 0f);
         DrawList = new DrawList();
         drawContext = new DrawContext(DrawList);
     }
@@ -217,6 +218,7 @@ public sealed class Engine : IDisposable
         try
         {
             Time.Advance(realDeltaSeconds);
+            Assets.ScreenIs(Screen.Width, Screen.Height, realDeltaSeconds);
             Input.BeginFrame();
             if (!OverlaysTakeInput())
             {
@@ -685,6 +687,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Assets.StopPreloads();
+        Assets.WriteArtCache();
         Prefs.Save();
         fileLog?.Dispose();
         Trace.Dispose();

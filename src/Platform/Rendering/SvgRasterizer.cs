@@ -12,7 +12,13 @@ public sealed class SvgRasterizer
     /// <summary>Part of every cache key: change it whenever rendering changes, so old cached pictures are not used.</summary>
     public const string RendererVersion = "svg-skia 5.2.3; skia 4.155.0; rgba unpremultiplied bottom-up; 1";
 
+    /// <summary>Screen-size tag meaning "no screen given": pictures are written to the cache at once.</summary>
+    public const long WriteAtOnce = -1;
+
     private int renderCount;
+    private long screenTag = WriteAtOnce;
+    private readonly Lock pendingLock = new();
+    private readonly List<(string Key, RgbaImage Image, long Screen)> pending = new();
 
     /// <param name="cacheFolder">Folder of the disk cache; null renders every time.</param>
     public SvgRasterizer(string? cacheFolder)
@@ -26,7 +32,58 @@ public sealed class SvgRasterizer
     internal int RenderCount => Volatile.Read(ref renderCount);
 
     /// <summary>Renders <paramref name="svg"/> at <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels (each clamped to 1..4096).</summary>
-    public SvgRenderResult Render(byte[]? svg, int widthPx, int heightPx)
+    public SvgRenderResult Render(byte[]? svg, int widthPx, int heightPx) => Render(svg, widthPx, heightPx, ScreenTag);
+
+    /// <summary>
+    /// The screen size art is drawn for now. Once a host gives one, new pictures wait in memory, tagged with it,
+    /// until <see cref="WritePending"/>: a window dragged through many sizes must not cache every picture at each.
+    /// </summary>
+    public long ScreenTag => Volatile.Read(ref screenTag);
+
+    public void SetScreenSize(int width, int height) => Volatile.Write(ref screenTag, TagFor(width, height));
+
+    public static long TagFor(int width, int height) => ((long)width << 32) | (uint)height;
+
+    /// <summary>Pictures waiting to be written to the disk cache.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (pendingLock)
+            {
+                return pending.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Drops the waiting pictures drawn for another screen size than <paramref name="width"/> × <paramref name="height"/>,
+    /// and writes those drawn for it when <paramref name="write"/>; returns the first problem, or null.
+    /// </summary>
+    public string? WritePending(int width, int height, bool write)
+    {
+        var tag = TagFor(width, height);
+        List<(string Key, RgbaImage Image, long Screen)> due;
+        lock (pendingLock)
+        {
+            pending.RemoveAll(p => p.Screen != tag);
+            if (!write || pending.Count == 0)
+            {
+                return null;
+            }
+            due = [.. pending];
+            pending.Clear();
+        }
+        string? problem = null;
+        foreach (var (key, image, _) in due)
+        {
+            problem ??= Cache?.Write(key, image);
+        }
+        return problem;
+    }
+
+    /// <summary>Renders as <see cref="Render(byte[], int, int)"/>, the picture counted as drawn for the screen size <paramref name="screen"/>.</summary>
+    public SvgRenderResult Render(byte[]? svg, int widthPx, int heightPx, long screen)
     {
         widthPx = Math.Clamp(widthPx, 1, ImageDecoder.MaxSide);
         heightPx = Math.Clamp(heightPx, 1, ImageDecoder.MaxSide);
@@ -58,7 +115,17 @@ public sealed class SvgRasterizer
         Interlocked.Increment(ref renderCount);
         if (Cache is not null && key is not null)
         {
-            warning = Cache.Write(key, image) ?? warning;
+            if (screen == WriteAtOnce)
+            {
+                warning = Cache.Write(key, image) ?? warning;
+            }
+            else
+            {
+                lock (pendingLock)
+                {
+                    pending.Add((key, image, screen));
+                }
+            }
         }
         return new SvgRenderResult(image, null, warning, FromCache: false);
     }

@@ -1,7 +1,7 @@
 namespace WhiskerClinic.Platform.Rendering;
 
 /// <summary>
-/// What <see cref="SvgRasterizer.Render"/> made: always a picture (a placeholder when <see cref="Error"/> is set),
+/// What <see cref="SvgRasterizer.Render(byte[], int, int)"/> made: always a picture (a placeholder when <see cref="Error"/> is set),
 /// plus what the caller should log, since a worker thread must not write the engine's log.
 /// </summary>
 public sealed record SvgRenderResult(RgbaImage Image, string? Error, string? Warning, bool FromCache)
