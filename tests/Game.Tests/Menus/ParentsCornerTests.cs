@@ -34,10 +34,7 @@ public class ParentsCornerTests
     private static MenuGame OpenCorner(IReadOnlyDictionary<string, int>? stored = null)
     {
         var game = AskForCorner(stored);
-        var gate = ParentsGate.Current(game.Engine)!;
-        game.Engine.Ui.TryLocalToReference(gate.digits[gate.answer].Object, Vector2.Zero, out var at);
-        game.Host.Pointer.Hold(game.Host.Pointer.FromUi(at), 3.5f);
-        game.Host.RunFrames(2);
+        GateDriver.Pass(game.Host);
         return game;
     }
 
@@ -64,9 +61,7 @@ public class ParentsCornerTests
         Corner(game).Should().BeNull();
 
         game.Tap(SettingsPanelBuilder.ParentsButton);
-        var gate = ParentsGate.Current(game.Engine)!;
-        game.Engine.Ui.TryLocalToReference(gate.digits[gate.answer].Object, Vector2.Zero, out var at);
-        game.Host.Pointer.Hold(game.Host.Pointer.FromUi(at), 3.5f);
+        GateDriver.Pass(game.Host);
         Corner(game).Should().NotBeNull();
         game.Engine.Time.TimeScale.Should().Be(0f);
 

@@ -123,8 +123,7 @@ public class ParentsGateTests
         game.All(ParentsGateBuilder.CanvasName).Should().HaveCount(1);
         game.Logs(LogLevel.Info).Should().Contain("Parents' gate is already open; quit ignored");
 
-        Hold(game, Digit(game, true), 3.5f);
-        game.Host.RunFrames(2);
+        GateDriver.Pass(game.Host);
         (game.Trace("url").Count(), second).Should().Be((1, 0));
     }
 
@@ -163,7 +162,7 @@ public class ParentsGateTests
         game.Trace("quit").Should().BeEmpty();
         ParentsGate.IsOpen(game.Engine).Should().BeTrue();
 
-        Hold(game, Digit(game, true), 3.5f);
+        GateDriver.Pass(game.Host);
 
         game.Trace("quit").Should().ContainSingle();
         game.Logs(LogLevel.Info).Should().Contain("Parents' gate passed for quit");
