@@ -183,7 +183,6 @@ public sealed class LocalConsentService : IConsentService, IOverlay
         }
         var s = screen.UiScale;
         var o = screen.UiOffset;
-        // The dim covers the bars beside the reference area too.
         context.ScreenQuad(null, default, Matrix3x2.CreateScale(screen.Width, screen.Height), Plum.WithAlpha(0.7f), Depth);
 
         var look = Look;
