@@ -10,8 +10,8 @@ namespace WhiskerClinic.Game.Menus;
 
 /// <summary>
 /// The grown-ups' settings, behind the parents' gate: sound, music and vibration (the settings panel's own
-/// toggles, so the same choices are stored), whether ads may show, the consent form's answer, the gate itself, resetting progress after a
-/// yes, and where the saves live. The game stands still while it is open.
+/// toggles, so the same choices are stored), whether ads may show, the consent form's answer, the gate itself,
+/// resetting progress after a yes, and where the saves live. The game stands still while it is open.
 /// </summary>
 public sealed class ParentsCorner : Behaviour
 {
@@ -25,6 +25,7 @@ public sealed class ParentsCorner : Behaviour
 
     /// <summary>On while the consent answer lets ads be picked to suit the player ("OK"), off for "Not now".</summary>
     public Image? adChoiceSwitch;
+
     public Image? gateSwitch;
     public Sprite? switchOn;
     public Sprite? switchOff;
