@@ -292,6 +292,7 @@ public static class AssetCatalogue
         "cotton-rub-loop",
         "drop",
         "honey",
+        "locked-knock",
         "music-loop",
         "pus-squish-loop",
         "snip",
