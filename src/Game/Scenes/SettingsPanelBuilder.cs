@@ -41,7 +41,7 @@ public static class SettingsPanelBuilder
     /// <summary>A toggle's row: its picture and its word, across the panel's frame, in reference units.</summary>
     public const float RowCentreX = 540f;
 
-    public static readonly Vector2 RowSize = new(780, 190);
+    public static readonly Vector2 RowSize = new(690, 190);
 
     public static SettingsPanel Build(Engine e, Transform canvas, Vector2? buttonAt = null)
     {
