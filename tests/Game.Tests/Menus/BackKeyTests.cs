@@ -87,6 +87,24 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void A_back_key_pressed_over_a_full_screen_ad_is_the_ads_and_the_menu_under_it_stays_as_it_was()
+    {
+        using var game = GameHost.AtMainMenu();
+        game.Ads.ShowInterstitial();
+        game.Host.RunFrames(2);
+        game.Primary.Overlay.FullScreenKind.Should().Be("interstitial");
+
+        game.Engine.Input.SetKey(Key.Escape, true);
+        game.Host.RunFrames(3);
+        game.Primary.Overlay.Close();
+        game.Host.RunFrames(3);
+        game.Engine.Input.SetKey(Key.Escape, false);
+        game.Host.RunFrames(2);
+
+        game.Engine.FindObjectOfType<ExitPopUp>()!.IsOpen.Should().BeFalse("the key went down over the ad");
+    }
+
+    [Fact]
     public void While_a_level_is_leaving_the_back_key_does_nothing()
     {
         using var game = Open("mode selection");
