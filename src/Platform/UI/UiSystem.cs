@@ -211,13 +211,14 @@ public sealed class UiSystem
     private void BeginPress(int finger, Vector2 screen)
     {
         var at = ScreenToReference(screen);
-        var hit = Raycast(at, out _);
+        var hit = Raycast(at, out var modal);
         if (hit is null)
         {
             return;
         }
-        pressControl = FindUp(hit, static c => c.HandlesPress);
-        dragControl = FindUp(hit, static c => c.HandlesDrag);
+        // Inside a modal layer the search stops at its root, so a view under the popup is not dragged through it.
+        pressControl = FindUp(hit, static c => c.HandlesPress, modal?.Object);
+        dragControl = FindUp(hit, static c => c.HandlesDrag, modal?.Object);
         if (pressControl is null && dragControl is null)
         {
             return;
@@ -266,7 +267,7 @@ public sealed class UiSystem
         {
             drag.DragEnded(e);
         }
-        var under = Raycast(e.Position, out _) is { } hit ? FindUp(hit, static c => c.HandlesPress) : null;
+        var under = Raycast(e.Position, out var modal) is { } hit ? FindUp(hit, static c => c.HandlesPress, modal?.Object) : null;
         if (press is not null)
         {
             press.PointerReleased(e, under == press);
@@ -341,7 +342,7 @@ public sealed class UiSystem
         refusedControl = null;
     }
 
-    private static UiControl? FindUp(SceneObject from, Func<UiControl, bool> role)
+    private static UiControl? FindUp(SceneObject from, Func<UiControl, bool> role, SceneObject? root = null)
     {
         for (var o = from; o is not null; o = o.Parent)
         {
@@ -352,7 +353,7 @@ public sealed class UiSystem
                     return control;
                 }
             }
-            if (o.GetComponent<UiCanvas>() is not null && !UiSpace.HasCanvasAbove(o.Parent))
+            if (o == root || (o.GetComponent<UiCanvas>() is not null && !UiSpace.HasCanvasAbove(o.Parent)))
             {
                 break;
             }

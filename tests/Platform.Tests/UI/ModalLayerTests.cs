@@ -114,6 +114,34 @@ public class ModalLayerTests
     }
 
     [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 300f)]
+    public void A_drag_on_a_shown_layer_inside_a_view_does_not_scroll_the_view(bool modal, float moved)
+    {
+        using var ui = new UiScene();
+        var viewport = ui.Box("View", Vector2.Zero, new Vector2(1080, 600));
+        var content = ui.Box("Content", Vector2.Zero, new Vector2(3240, 600), viewport);
+        viewport.AddComponent<ScrollView>(v =>
+        {
+            v.Content = content.GetComponent<UiRect>();
+            v.Horizontal = true;
+            v.Vertical = false;
+            v.Inertia = false;
+        });
+        var card = ui.Box("Card", Vector2.Zero, new Vector2(600, 400), content);
+        card.AddComponent<Image>();
+        if (modal)
+        {
+            card.AddComponent<ModalLayer>();
+        }
+        var before = content.Transform.LocalPosition.X;
+
+        ui.Host.Pointer.Drag(ui.AtCentre(Vector2.Zero), ui.AtCentre(new Vector2(300, 0)), 0.3f);
+
+        (content.Transform.LocalPosition.X - before).Should().BeApproximately(moved, 1f);
+    }
+
+    [Theory]
     [InlineData("tap", 1)]
     [InlineData("press here, release elsewhere", 0)]
     [InlineData("interactable", 0)]
