@@ -36,43 +36,43 @@ internal static class OpenScreens
             case "parents' gate":
                 return Menu(MainMenuScene.RateButton);
             case "parents' corner":
-            {
-                var game = Menu(MainMenuScene.SettingsButton);
-                game.Tap(SettingsPanelBuilder.ParentsButton);
-                GateDriver.Pass(game.Host);
-                return game;
-            }
+                {
+                    var game = Menu(MainMenuScene.SettingsButton);
+                    game.Tap(SettingsPanelBuilder.ParentsButton);
+                    GateDriver.Pass(game.Host);
+                    return game;
+                }
             case "reset question":
-            {
-                var game = Open("parents' corner");
-                game.Tap(new Vector2(540, ParentsCornerBuilder.RowY[5]));
-                return game;
-            }
+                {
+                    var game = Open("parents' corner");
+                    game.Tap(new Vector2(540, ParentsCornerBuilder.RowY[5]));
+                    return game;
+                }
             case "mode selection":
                 return new MenuGame(SceneCatalogue.ModeSelection);
             case "mode selection's settings panel":
-            {
-                var game = new MenuGame(SceneCatalogue.ModeSelection);
-                game.Tap(SettingsPanelBuilder.DefaultButton);
-                return game;
-            }
+                {
+                    var game = new MenuGame(SceneCatalogue.ModeSelection);
+                    game.Tap(SettingsPanelBuilder.DefaultButton);
+                    return game;
+                }
             case "lip selection":
                 return new MenuGame(SceneCatalogue.LipSelection);
             case "eye selection":
                 return new MenuGame(SceneCatalogue.EyeSelection);
             case "lip selection's settings panel":
-            {
-                var game = new MenuGame(SceneCatalogue.LipSelection);
-                game.Tap(SettingsPanelBuilder.DefaultButton);
-                return game;
-            }
+                {
+                    var game = new MenuGame(SceneCatalogue.LipSelection);
+                    game.Tap(SettingsPanelBuilder.DefaultButton);
+                    return game;
+                }
             case "level-complete popup":
-            {
-                var game = Level(SceneCatalogue.LipArt);
-                LipArt.instance!.LevelComplete();
-                game.Host.RunSeconds(1f);
-                return game;
-            }
+                {
+                    var game = Level(SceneCatalogue.LipArt);
+                    LipArt.instance!.LevelComplete();
+                    game.Host.RunSeconds(1f);
+                    return game;
+                }
             default:
                 return Level(screen);
         }
