@@ -67,6 +67,7 @@ SOUNDS = [
     ("confetti-cheer", "pops and a happy rising arpeggio"),
     ("sparkle", "twinkling high bells"),
     ("unlock-chime", "three-note chime"),
+    ("locked-knock", "two soft low knocks, for a level still locked"),
     ("music-loop", "cheerful background tune in C major, 16 bars at 120 beats a minute, seamless loop"),
 ]
 

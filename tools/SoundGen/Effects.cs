@@ -23,6 +23,7 @@ public static class Effects
         ("confetti-cheer", ConfettiCheer),
         ("sparkle", Sparkle),
         ("unlock-chime", UnlockChime),
+        ("locked-knock", LockedKnock),
     ];
 
     private static float[] OneShot(float[] buf, double peak = 0.8)
@@ -242,5 +243,14 @@ public static class Effects
         Bell(b, 0.12, Midi(84), 0.6, 0.18);
         Bell(b, 0.24, Midi(88), 0.7, 0.3);
         return OneShot(b, 0.8);
+    }
+
+    /// <summary>Two soft, low knocks falling a third: "not yet", gently, with nothing that buzzes or scolds.</summary>
+    public static float[] LockedKnock()
+    {
+        var b = Buffer(0.34);
+        Tone(b, 0, 0.14, t => Midi(67) - 300 * t, 0.9, 0.004, 0.035, 1);
+        Tone(b, 0.13, 0.2, t => Midi(63) - 250 * t, 0.8, 0.004, 0.05, 1);
+        return OneShot(b, 0.45);
     }
 }

@@ -295,6 +295,7 @@ public static class AssetCatalogue
         "cotton-rub-loop",
         "drop",
         "honey",
+        "locked-knock",
         "music-loop",
         "pus-squish-loop",
         "snip",

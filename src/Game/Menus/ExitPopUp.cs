@@ -19,8 +19,8 @@ public sealed class ExitPopUp : Behaviour
 
     protected override void Update()
     {
-        // The back key on the parents' gate is the gate's: it closes the gate and nothing beneath.
-        if (Input.BackKeyHeld && ExitPopBg is { ActiveSelf: false } && !ParentsGate.HoldsBackKey(Engine))
+        // A back key that closed something (the gate, a popup, this prompt) is spent until it is let go.
+        if (Input.BackKeyHeld && ExitPopBg is { ActiveSelf: false } && !ParentsGate.HoldsBackKey(Engine) && !Engine.Ui.BackKeyTaken)
         {
             Log.Info("Exit Button Pressed");
             Open();

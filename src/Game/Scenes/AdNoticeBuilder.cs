@@ -28,6 +28,8 @@ public static class AdNoticeBuilder
         SceneKit.Picture(e, panel.Transform, "Card", "ui-ad-notice", Vector2.Zero, CardSize);
         SceneKit.Caption(e, panel.Transform, "Notice Title", "Ad time!", new Vector2(0, 385), 58, SceneKit.Cream);
         SceneKit.Caption(e, panel.Transform, "Notice Line", "Back in a moment", new Vector2(0, -360), 50);
+        // The notice is short and leads to the ad: the back key waits for it.
+        SceneKit.Modal(panel, null);
         panel.SetActive(false);
         return e.CreateObject("ShowingAd").AddComponent<ShowingAd>(s => s.panel = panel);
     }

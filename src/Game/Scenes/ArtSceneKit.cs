@@ -155,6 +155,8 @@ internal static class ArtSceneKit
     {
         var canvas = SceneKit.Canvas(e).Transform;
         var settings = SettingsPanelBuilder.Build(e, canvas);
+        // In a level the back key is the pause, as the gear is.
+        SceneKit.BackKey(e, settings.OpenButton);
         var popup = LevelCompletePopupBuilder.Build(e, rat, nextSceneLoad);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [settings.OpenButton.Object, .. popup.Buttons]);

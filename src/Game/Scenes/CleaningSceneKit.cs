@@ -41,6 +41,8 @@ internal static class CleaningSceneKit
         var next = SceneKit.Button(e, canvas, NextButtonName, "ui-next", NextButton, new Vector2(240, 240), onNext);
         next.Object.SetActive(false);
         var settings = SettingsPanelBuilder.Build(e, canvas);
+        // In a level the back key is the pause, as the gear is.
+        SceneKit.BackKey(e, settings.OpenButton);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [settings.OpenButton.Object, next.Object]);
         // The next button stays out: it is hidden until the level is done.

@@ -77,6 +77,8 @@ public static class LevelCompletePopupBuilder
             nextSceneLoad(artScene);
         });
         next.SetActive(withNext);
+        // The level is over: the back key leaves it as Home does.
+        SceneKit.Modal(root, home.GetComponent<Button>()!.Click);
 
         root.SetActive(false);
         return new LevelCompletePopup(root, [home, replay, next]);

@@ -112,6 +112,7 @@ public static class LevelSelectionScene
         });
 
         var back = SceneKit.Button(e, canvas, "Back Button", "ui-back", BackButton, new Vector2(180, 180), manager.BackButtonPressed);
+        SceneKit.BackKey(e, back);
         var settings = SettingsPanelBuilder.Build(e, canvas);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [back.Object, settings.OpenButton.Object]);
@@ -139,6 +140,7 @@ public static class LevelSelectionScene
         var overlay = SceneKit.Picture(e, button.Transform, name + " Lock", "ui-level-lock", Vector2.Zero, LevelSize).Object;
         var number = SceneKit.Caption(e, button.Transform, name + " Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0, -8), 110);
         number.Object.AddComponent<LevelNumberLabel>(l => l.lockOverlay = overlay);
+        button.Object.AddComponent<LockShake>(s => s.sound = e.Assets.Clip("locked-knock"));
         return button;
     }
 }

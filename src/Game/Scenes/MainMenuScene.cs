@@ -57,12 +57,12 @@ public static class MainMenuScene
         });
         var exitButton = SceneKit.Button(e, canvas, "Exit Button", "ui-exit", ExitButton, new Vector2(160, 160), () => { });
         var gift = SceneKit.Button(e, canvas, "Gift Button", "ui-gift", GiftButton, SideSize, menu.RewardButtonPressed);
+        // The gear comes before the popups, so their dim lies over it as over every other button.
+        var settings = SettingsPanelBuilder.Build(e, canvas, SettingsButton);
         var giftPop = GiftPanel(e, canvas);
 
         var exitPrompt = ExitPrompt(e, canvas, [play, gift.Object]);
         exitButton.OnClick.AddListener(exitPrompt.ExitButtonPressed);
-
-        var settings = SettingsPanelBuilder.Build(e, canvas, SettingsButton);
         settings.Script.exitPopUp = exitPrompt.Object;
         var settingButton = settings.OpenButton;
         settingButton.Interactable = false;
@@ -103,11 +103,12 @@ public static class MainMenuScene
         SceneKit.Picture(e, pop.Transform, "Gift", "ui-gift", new Vector2(0, 180), new Vector2(360, 360));
         SceneKit.Caption(e, pop.Transform, "Gift Text", "A surprise is on its way!", new Vector2(0, -120), 64);
         SceneKit.Caption(e, pop.Transform, "Gift Text 2", "Come back soon", new Vector2(0, -220), 56);
-        SceneKit.Button(e, pop.Transform, "Gift Close", "ui-close", new Vector2(370, 470), new Vector2(160, 160), () =>
+        var close = SceneKit.Button(e, pop.Transform, "Gift Close", "ui-close", new Vector2(370, 470), new Vector2(160, 160), () =>
         {
             SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
             pop.SetActive(false);
         });
+        SceneKit.Modal(pop, close.Click);
         pop.SetActive(false);
         return pop;
     }
@@ -129,6 +130,8 @@ public static class MainMenuScene
         });
         SceneKit.Button(e, bg.Transform, "Yes Button", "ui-yes", YesButton - Centre, new Vector2(200, 200), prompt.YesButton);
         SceneKit.Button(e, bg.Transform, "No Button", "ui-no", NoButton - Centre, new Vector2(200, 200), prompt.NoButton);
+        // The back key on the open prompt answers no.
+        SceneKit.Modal(bg, prompt.NoButton);
         return prompt;
     }
 }

@@ -64,6 +64,7 @@ public static class ModeSelectionScene
 
         var back = SceneKit.Button(e, canvas, "Back Button", "ui-back", BackButton, new Vector2(180, 180), manager.BackButtonPressed);
         buttons.Add(back.Object);
+        SceneKit.BackKey(e, back);
         var settings = SettingsPanelBuilder.Build(e, canvas);
         buttons.Add(settings.OpenButton.Object);
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items => items.buttons = buttons);

@@ -71,7 +71,8 @@ public static class ParentsCornerBuilder
         corner.gateSwitch = SwitchRow(e, card, GateRow, "ui-gate-lock", "Parents' gate", RowY[5], corner.GatePressed);
         Row(e, card, ResetRow, "ui-reset", "Reset progress", RowY[6], corner.ResetPressed);
         SavesRow(e, card, RowY[7]);
-        SceneKit.Button(e, card, CloseButtonName, "ui-close", CloseButton, new Vector2(150, 150), corner.CloseButtonPressed);
+        var close = SceneKit.Button(e, card, CloseButtonName, "ui-close", CloseButton, new Vector2(150, 150), corner.CloseButtonPressed);
+        SceneKit.Modal(root, close.Click);
         corner.resetConfirmation = ResetConfirmation(e, root.Transform, corner);
         corner.Open();
         return corner;
@@ -128,6 +129,7 @@ public static class ParentsCornerBuilder
         SceneKit.Caption(e, ask.Transform, "Detail", "Levels lock again. Settings stay.", new Vector2(0, 5), 44);
         SceneKit.Button(e, ask.Transform, ResetYesName, "ui-yes", YesButton - Centre, new Vector2(190, 190), corner.ResetYes);
         SceneKit.Button(e, ask.Transform, ResetNoName, "ui-no", NoButton - Centre, new Vector2(190, 190), corner.ResetNo);
+        SceneKit.Modal(ask, corner.ResetNo);
         ask.SetActive(false);
         return ask;
     }

@@ -81,6 +81,8 @@ public static class ParentsGateBuilder
             gate.rings.Add(ring);
         }
         SceneKit.Button(e, panel.Transform, CloseButtonName, "ui-close", CloseButton - Centre, new Vector2(160, 160), gate.CloseButtonPressed);
+        // The gate answers the back key itself (and keeps it until let go).
+        SceneKit.Modal(panel, null);
         e.Log.Info($"Parents' gate asked for {purpose}");
         gate.Open();
         return gate;

@@ -82,11 +82,12 @@ public static class PrivacyPromptBuilder
             MenuButtons.Click();
             ads.WebsiteButtonPressed();
         });
-        SceneKit.Button(e, prompt.Transform, CloseName, "ui-close", CloseButton - Card, CloseSize, () =>
+        var close = SceneKit.Button(e, prompt.Transform, CloseName, "ui-close", CloseButton - Card, CloseSize, () =>
         {
             MenuButtons.Click();
             ads.PrivacyPolicyPopUpClosed();
         });
+        SceneKit.Modal(prompt, close.Click);
         prompt.SetActive(false);
         ads.personalizeObjectPopUp = prompt;
         return ads;

@@ -99,6 +99,27 @@ public static class SceneKit
         });
     }
 
+    /// <summary>Name of the object that holds a scene's answer to the back key.</summary>
+    public const string BackKeyName = "Back Key";
+
+    /// <summary>
+    /// Makes <paramref name="popup"/> modal while shown: nothing outside it takes a press, and the back key runs
+    /// <paramref name="onBack"/> (nothing, when null: the key is swallowed).
+    /// </summary>
+    public static ModalLayer Modal(SceneObject popup, Action? onBack)
+    {
+        var modal = popup.AddComponent<ModalLayer>();
+        if (onBack is not null)
+        {
+            modal.OnBack.AddListener(onBack);
+        }
+        return modal;
+    }
+
+    /// <summary>The scene's answer to the back key while no popup is open: a press of <paramref name="button"/>, when it can be pressed.</summary>
+    public static void BackKey(Engine e, Button button) =>
+        e.CreateObject(BackKeyName).AddComponent<SceneBackAction>().OnBack.AddListener(button.Click);
+
     /// <summary>The scene's fade overlay (starts covered and uncovers itself).</summary>
     public static ScreenFader Fader(Engine e)
     {

@@ -38,6 +38,11 @@ public static class SettingsPanelBuilder
     private static readonly Vector2 Centre = new(540, 960);
     private static readonly Vector2 ToggleSize = new(170, 170);
 
+    /// <summary>A toggle's row: its picture and its word, across the panel's frame, in reference units.</summary>
+    public const float RowCentreX = 540f;
+
+    public static readonly Vector2 RowSize = new(690, 190);
+
     public static SettingsPanel Build(Engine e, Transform canvas, Vector2? buttonAt = null)
     {
         Music(e);
@@ -65,6 +70,7 @@ public static class SettingsPanelBuilder
         script.crossButton = SceneKit.Button(e, panel.Transform, "Cross Button", "ui-close", CloseButton - Centre, new Vector2(160, 160), script.SettingButtonPressed).Object;
         script.homeButton = SceneKit.Button(e, panel.Transform, "Home Button", "ui-home", HomeButton - Centre, ButtonSize, script.HomeButtonPressed).Object;
         SceneKit.Button(e, panel.Transform, ParentsButtonName, "ui-parents", ParentsButton - Centre, new Vector2(150, 150), script.ParentsButtonPressed);
+        SceneKit.Modal(panel, script.crossButton.GetComponent<Button>()!.Click);
 
         var open = SceneKit.Button(e, canvas, OpenButtonName, "ui-settings", buttonAt ?? DefaultButton, ButtonSize, script.SettingButtonPressed);
         open.Object.AddComponent<settingBtnCheck>();
@@ -84,10 +90,20 @@ public static class SettingsPanelBuilder
         music.AddComponent<BgSoundController>();
     }
 
+    /// <summary>
+    /// A toggle: its round picture (the button the panel swaps and locks) and its word, on a row that takes a tap
+    /// anywhere as a tap on the picture; a child aims at the word as often as at the picture.
+    /// </summary>
     private static SceneObject Toggle(Engine e, Transform panel, string name, string artKey, Vector2 at, string label, Action onClick)
     {
-        var button = SceneKit.Button(e, panel, name, artKey, at - Centre, ToggleSize, onClick);
-        var caption = SceneKit.Caption(e, panel, name + " Label", label, at - Centre + new Vector2(330, 0), 72);
+        var rowCentre = new Vector2(RowCentreX, at.Y);
+        var row = e.CreateObject(name + " Row", panel);
+        row.Transform.LocalPosition = new Vector3(rowCentre - Centre, 0f);
+        UiRect.Of(row).Size = RowSize;
+        var rowButton = row.AddComponent<Button>();
+        var button = SceneKit.Button(e, row.Transform, name, artKey, at - rowCentre, ToggleSize, onClick);
+        rowButton.OnClick.AddListener(button.Click);
+        var caption = SceneKit.Caption(e, row.Transform, name + " Label", label, at - rowCentre + new Vector2(330, 0), 72);
         UiRect.Of(caption.Object).Size = new Vector2(440, 100);
         caption.Alignment = TextAlignment.Left;
         return button.Object;

@@ -203,8 +203,8 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One frame, in this order: clocks; input edges; service overlays (a full-screen ad takes the pointer);
-    /// UI pointer events; pointer events on colliders; start and update of components (those added during the
+    /// One frame, in this order: clocks; input edges; service overlays (a full-screen ad takes the pointer and
+    /// the back key); UI pointer events; the back key; pointer events on colliders; start and update of components (those added during the
     /// previous frame join here); calls by name; routines; work posted to the main thread; tweens; destroys
     /// and scene loads; audio; the immediate-mode pass and the draw list.
     /// </summary>
@@ -223,7 +223,12 @@ public sealed class Engine : IDisposable
             if (!OverlaysTakeInput())
             {
                 Ui.ProcessPointer();
+                Ui.ProcessBackKey();
                 Pointer.Process();
+            }
+            else
+            {
+                Ui.BackKeyUnderOverlay();
             }
             RunUpdates();
             Scheduler.Tick();

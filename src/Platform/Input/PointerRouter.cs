@@ -7,7 +7,7 @@ namespace WhiskerClinic.Platform.Input;
 /// <summary>
 /// Delivers the primary pointer to colliders: a press goes to the topmost live collider under the pointer;
 /// on later frames while held, drag goes to the object that was pressed, and the release goes there too,
-/// wherever the pointer is by then.
+/// wherever the pointer is by then. While a modal UI layer is shown, no press reaches the world under it.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -24,6 +24,16 @@ public sealed class PointerRouter
     /// <summary>Forgets the current press without an up event (its object is gone).</summary>
     internal void Release() => Pressed = null;
 
+    /// <summary>Ends the current press now, as if the pointer had been lifted: its object gets its up event.</summary>
+    internal void EndPress()
+    {
+        if (Pressed is { } target)
+        {
+            Pressed = null;
+            Send(target, static c => c.OnPointerUp(), "OnPointerUp");
+        }
+    }
+
     internal void Process()
     {
         var input = engine.Input;
@@ -31,7 +41,7 @@ public sealed class PointerRouter
         {
             Pressed = null;
             var cam = engine.MainCamera;
-            if (cam is not null)
+            if (cam is not null && engine.Ui.TopModal is null)
             {
                 var world = cam.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0f));
                 var hit = engine.Physics.OverlapPoint(new Vector2(world.X, world.Y));

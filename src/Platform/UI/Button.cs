@@ -25,6 +25,9 @@ public sealed class Button : UiControl
     /// <summary>Callbacks of the end of a press: released anywhere, or cancelled by a drag or the button going away.</summary>
     public UiEvent OnRelease { get; private set; } = new();
 
+    /// <summary>Callbacks of a tap on the button while it is shown but not interactable (a locked level, say); no click runs.</summary>
+    public UiEvent OnClickRefused { get; private set; } = new();
+
     /// <summary>Whether the pointer holds the button down right now.</summary>
     public bool IsPressed { get; private set; }
 
@@ -66,6 +69,8 @@ public sealed class Button : UiControl
 
     internal override void PressCancelled() => EndPress();
 
+    internal override void TapRefused() => OnClickRefused.Invoke(Engine, $"{Name}.OnClickRefused");
+
     private void EndPress()
     {
         if (!IsPressed)
@@ -81,6 +86,7 @@ public sealed class Button : UiControl
         OnClick = OnClick.Clone();
         OnPress = OnPress.Clone();
         OnRelease = OnRelease.Clone();
+        OnClickRefused = OnClickRefused.Clone();
         IsPressed = false;
     }
 }

@@ -26,6 +26,11 @@ public abstract class UiControl : Component, IUiElement
     {
     }
 
+    /// <summary>A press and release over this control while it could not react (not interactable).</summary>
+    internal virtual void TapRefused()
+    {
+    }
+
     /// <summary>The press went to a drag of another control, or this control went away.</summary>
     internal virtual void PressCancelled()
     {

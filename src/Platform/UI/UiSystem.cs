@@ -11,8 +11,10 @@ namespace WhiskerClinic.Platform.UI;
 /// each depth first with children after their parent, so later objects lie on top. One press is followed at a
 /// time, from the mouse or from the first finger down: it goes to the topmost object that takes hits (a graphic
 /// with hits on, or a control's own rectangle); a release over the
-/// same button clicks it; moving past <see cref="DragThreshold"/> hands the press to the nearest drag control above
-/// (a scroll view), which cancels the click.
+/// same button clicks it (over a button that is not interactable, it is refused instead); moving past
+/// <see cref="DragThreshold"/> hands the press to the nearest drag control above (a scroll view), which cancels the
+/// click. While a <see cref="ModalLayer"/> is shown, only the topmost one and what lies inside it take hits, and the
+/// back key goes to it; otherwise to the scene's <see cref="SceneBackAction"/>.
 /// </summary>
 public sealed class UiSystem
 {
@@ -25,6 +27,8 @@ public sealed class UiSystem
     private int fingerId;
     private UiControl? pressControl;
     private UiControl? dragControl;
+    private UiControl? refusedControl;
+    private bool backKeyTaken;
     private bool dragging;
     private Vector2 pressPosition;
     private Vector2 lastEventPosition;
@@ -44,21 +48,40 @@ public sealed class UiSystem
         set => dragThreshold = float.IsFinite(value) && value >= 0f ? value : 10f;
     }
 
-    /// <summary>Whether the primary pointer is over a UI graphic that takes hits or over a control's rectangle.</summary>
-    public bool IsPointerOverUi() => Raycast(ScreenToReference(engine.Input.PointerPosition)) is not null;
+    /// <summary>
+    /// Whether the primary pointer is over a UI graphic that takes hits or over a control's rectangle; anywhere on
+    /// screen while a modal layer is shown.
+    /// </summary>
+    public bool IsPointerOverUi() => Raycast(ScreenToReference(engine.Input.PointerPosition), out var modal) is not null || modal is not null;
 
-    /// <summary>Whether this finger (a current touch) is over a UI graphic that takes hits or a control; false for a finger that is not down.</summary>
+    /// <summary>The same for this finger (a current touch); false for a finger that is not down.</summary>
     public bool IsPointerOverUi(int fingerId)
     {
         foreach (var t in engine.Input.Touches)
         {
             if (t.FingerId == fingerId)
             {
-                return Raycast(ScreenToReference(t.Position)) is not null;
+                return Raycast(ScreenToReference(t.Position), out var modal) is not null || modal is not null;
             }
         }
         return false;
     }
+
+    /// <summary>The modal layer on top (the one drawn last among those shown), or null when none is shown.</summary>
+    public ModalLayer? TopModal
+    {
+        get
+        {
+            Collect(hitNodes, forDraw: false);
+            return FindTopModal();
+        }
+    }
+
+    /// <summary>
+    /// Whether the back key, since it went down, has been taken by a modal layer, a scene's back action or a
+    /// full-screen overlay; screens that watch the held key themselves leave it alone until it is let go.
+    /// </summary>
+    public bool BackKeyTaken => backKeyTaken;
 
     /// <summary>Screen pixels (origin bottom left) to reference units.</summary>
     public Vector2 ScreenToReference(Vector2 screen)
@@ -70,8 +93,11 @@ public sealed class UiSystem
     /// <summary>Reference units to screen pixels.</summary>
     public Vector2 ReferenceToScreen(Vector2 reference) => reference * engine.Screen.UiScale + engine.Screen.UiOffset;
 
-    /// <summary>The topmost object under a reference point that takes hits (a graphic with hits on, or a control), or null.</summary>
-    public SceneObject? ObjectAt(Vector2 reference) => Raycast(reference);
+    /// <summary>
+    /// The topmost object under a reference point that takes hits (a graphic with hits on, or a control), or null;
+    /// while a modal layer is shown, only objects inside it count.
+    /// </summary>
+    public SceneObject? ObjectAt(Vector2 reference) => Raycast(reference, out _);
 
     /// <summary>
     /// A point of a UI object in reference units, given in its own local units (origin at its centre); false when
@@ -107,6 +133,43 @@ public sealed class UiSystem
             Move(e);
         }
     }
+
+    /// <summary>
+    /// The back key went down: the top modal layer answers it, or else the scene's back action. A press held in the
+    /// world ends first, so what the finger holds is let go before the scene's answer (a pause) stops it.
+    /// </summary>
+    internal void ProcessBackKey()
+    {
+        var input = engine.Input;
+        if (!input.BackKeyHeld)
+        {
+            backKeyTaken = false;
+            return;
+        }
+        if (!input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+        if (TopModal is { } modal)
+        {
+            backKeyTaken = true;
+            modal.OnBack.Invoke(engine, $"{modal.Name}.OnBack");
+            return;
+        }
+        foreach (var action in engine.ComponentsOf<SceneBackAction>())
+        {
+            if (action.IsActiveAndEnabled)
+            {
+                backKeyTaken = true;
+                engine.Pointer.EndPress();
+                action.OnBack.Invoke(engine, $"{action.Name}.OnBack");
+                return;
+            }
+        }
+    }
+
+    /// <summary>A full-screen overlay has the input this frame: a back key held now is the overlay's, not the game's.</summary>
+    internal void BackKeyUnderOverlay() => backKeyTaken = engine.Input.BackKeyHeld;
 
     internal void Draw(DrawContext context)
     {
@@ -148,13 +211,14 @@ public sealed class UiSystem
     private void BeginPress(int finger, Vector2 screen)
     {
         var at = ScreenToReference(screen);
-        var hit = Raycast(at);
+        var hit = Raycast(at, out var modal);
         if (hit is null)
         {
             return;
         }
-        pressControl = FindUp(hit, static c => c.HandlesPress);
-        dragControl = FindUp(hit, static c => c.HandlesDrag);
+        // Inside a modal layer the search stops at its root, so a view under the popup is not dragged through it.
+        pressControl = FindUp(hit, static c => c.HandlesPress, modal?.Object);
+        dragControl = FindUp(hit, static c => c.HandlesDrag, modal?.Object);
         if (pressControl is null && dragControl is null)
         {
             return;
@@ -166,6 +230,7 @@ public sealed class UiSystem
         if (pressControl is { CanInteract: false })
         {
             // A dimmed button holds the press, so nothing under it gets a click; the view above may still be dragged.
+            refusedControl = pressControl;
             pressControl = null;
         }
         SelectedObject = pressControl?.Object ?? dragControl?.Object;
@@ -177,6 +242,7 @@ public sealed class UiSystem
         if (!dragging && dragControl is not null && Vector2.Distance(e.Position, pressPosition) >= dragThreshold)
         {
             dragging = true;
+            refusedControl = null;
             if (pressControl is not null && pressControl != dragControl)
             {
                 pressControl.PressCancelled();
@@ -196,14 +262,19 @@ public sealed class UiSystem
     {
         var drag = dragging ? dragControl : null;
         var press = pressControl;
+        var refused = refusedControl;
         if (drag is not null)
         {
             drag.DragEnded(e);
         }
+        var under = Raycast(e.Position, out var modal) is { } hit ? FindUp(hit, static c => c.HandlesPress, modal?.Object) : null;
         if (press is not null)
         {
-            var over = Raycast(e.Position) is { } hit && FindUp(hit, static c => c.HandlesPress) == press;
-            press.PointerReleased(e, over);
+            press.PointerReleased(e, under == press);
+        }
+        else if (refused is not null && under == refused)
+        {
+            refused.TapRefused();
         }
         SelectedObject = null;
         ResetPress();
@@ -252,6 +323,10 @@ public sealed class UiSystem
             dragControl.PressCancelled();
             dragControl = null;
         }
+        if (refusedControl is not null && !refusedControl.IsActiveAndEnabled)
+        {
+            refusedControl = null;
+        }
         if (SelectedObject is not null && !SelectedObject.ActiveInHierarchy)
         {
             SelectedObject = null;
@@ -264,9 +339,10 @@ public sealed class UiSystem
         dragging = false;
         pressControl = null;
         dragControl = null;
+        refusedControl = null;
     }
 
-    private static UiControl? FindUp(SceneObject from, Func<UiControl, bool> role)
+    private static UiControl? FindUp(SceneObject from, Func<UiControl, bool> role, SceneObject? root = null)
     {
         for (var o = from; o is not null; o = o.Parent)
         {
@@ -277,7 +353,7 @@ public sealed class UiSystem
                     return control;
                 }
             }
-            if (o.GetComponent<UiCanvas>() is not null && !UiSpace.HasCanvasAbove(o.Parent))
+            if (o == root || (o.GetComponent<UiCanvas>() is not null && !UiSpace.HasCanvasAbove(o.Parent)))
             {
                 break;
             }
@@ -287,18 +363,45 @@ public sealed class UiSystem
 
     // ---- hierarchy ----
 
-    private SceneObject? Raycast(Vector2 reference)
+    /// <summary>The topmost object under the point that takes hits, inside <paramref name="modal"/> (the top modal layer) when one is shown.</summary>
+    private SceneObject? Raycast(Vector2 reference, out ModalLayer? modal)
     {
         Collect(hitNodes, forDraw: false);
+        modal = FindTopModal();
         for (var i = hitNodes.Count - 1; i >= 0; i--)
         {
             var node = hitNodes[i];
-            if (TakesHits(node.Object) && node.Contains(reference))
+            if (TakesHits(node.Object) && node.Contains(reference) && (modal is null || IsInside(node.Object, modal.Object)))
             {
                 return node.Object;
             }
         }
         return null;
+    }
+
+    /// <summary>The last modal layer in the collected drawing order.</summary>
+    private ModalLayer? FindTopModal()
+    {
+        for (var i = hitNodes.Count - 1; i >= 0; i--)
+        {
+            if (hitNodes[i].Object.GetComponent<ModalLayer>() is { Enabled: true, IsDestroyed: false } modal)
+            {
+                return modal;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsInside(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool TakesHits(SceneObject o)

@@ -42,10 +42,9 @@ public class PrivacyPromptTests
         game.Ads.statusOfBanner.Should().Be(BannerStatus.Hide);
         game.Trace("url").Count().Should().Be(urls, "nothing leaves the game from the privacy button");
 
-        // Where the gear and the exit button were, and the back key: the prompt stays alone on screen.
+        // Where the gear and the exit button were: the prompt stays alone on screen (the back key closes it).
         Tap(game, MainMenuScene.SettingsButton);
         Tap(game, MainMenuScene.ExitButton);
-        game.Host.PressKey(Key.Escape);
         game.Engine.FindObjectOfType<WhiskerClinic.Game.Menus.SettingScript>().Should().BeNull("the settings panel stays closed");
         game.Engine.Find("Exit Pop Bg").Should().BeNull("the exit prompt stays closed");
         Prompt(game).ActiveSelf.Should().BeTrue();
