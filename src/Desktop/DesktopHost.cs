@@ -51,8 +51,8 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             building.Wait();
-            engine.Log.Error("The window could not be opened (is there a display?).");
-            return 1;
+            engine.Log.Error($"The window could not be opened. {DisplayCheck.Advice}");
+            return GameLauncher.NoWindow;
         }
         windowOpen = true;
         // Escape is the game's back key, so it must not close the window.
