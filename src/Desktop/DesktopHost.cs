@@ -1,6 +1,7 @@
 using WhiskerClinic.Platform.Audio;
 using System.Numerics;
 using Raylib_cs;
+using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
 using RlColor = Raylib_cs.Color;
 
@@ -16,6 +17,9 @@ public sealed class DesktopHost : IDisposable
     public const int WindowHeight = 960;
     public const string Title = "Whisker Clinic";
     public const float FixedStep = 1f / 60f;
+
+    /// <summary>Starts the debug lines of what the system's sound library printed while the sound device opened.</summary>
+    public const string SoundLibraryPrefix = "Sound library: ";
 
     private static readonly RlColor BarColour = new(28, 26, 32, 255);
 
@@ -45,12 +49,13 @@ public sealed class DesktopHost : IDisposable
         // The first scene is built on a worker while the window opens (both take a while); the main thread
         // waits for it before it touches the engine again, so game code never runs on two threads at once.
         var building = Task.Run(() => engine.Start(sceneName));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             building.Wait();
+            RaylibLog.Drain(engine.Log);
             engine.Log.Error($"The window could not be opened. {DisplayCheck.Advice}");
             return GameLauncher.NoWindow;
         }
@@ -59,6 +64,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         building.Wait();
+        RaylibLog.Drain(engine.Log);
         font = GameFont.Load(Path.Combine(engine.Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), "fonts"), engine.Log);
         OpenAudio();
         engine.TextMeasurer = font;
@@ -117,6 +123,7 @@ public sealed class DesktopHost : IDisposable
                 engine.SetApplicationPaused(!focused);
             }
             wasFocused = focused;
+            RaylibLog.Drain(engine.Log);
 
             if (settings.Script?.Advance(dt) != true)
             {
@@ -233,13 +240,19 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenAudio()
     {
+        var capture = StandardErrorCapture.Start();
         Raylib.InitAudioDevice();
-        audioOpen = true;
+        foreach (var line in capture.Stop())
+        {
+            engine.Log.Write(LogLevel.Debug, SoundLibraryPrefix + line);
+        }
+        RaylibLog.Drain(engine.Log);
         if (!Raylib.IsAudioDeviceReady())
         {
             engine.Log.Warning("No sound device could be opened; the game runs silent.");
             return;
         }
+        audioOpen = true;
         audio = new RaylibAudioBackend(engine.Log);
         engine.Audio.Backend = audio;
     }
@@ -268,5 +281,6 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.CloseWindow();
         windowOpen = false;
+        RaylibLog.Drain(engine.Log);
     }
 }
