@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Starts the debug lines of what the system's sound library printed while the sound device opened.</summary>
     public const string SoundLibraryPrefix = "Sound library: ";
 
-    private static readonly RlColor BarColour = new(28, 26, 32, 255);
+    internal static readonly RlColor BarColour = new(28, 26, 32, 255);
 
     private readonly Engine engine;
     private readonly DesktopRunSettings settings;
@@ -74,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         if (settings.Script is { } script)
         {
             script.Screenshot = pendingShots.Add;
-            script.Resize = Raylib.SetWindowSize;
+            script.Resize = ResizeWindow;
         }
         engine.Device.QuitRequested += RequestQuit;
         engine.Device.Vibrated += Shake;
@@ -219,6 +219,30 @@ public sealed class DesktopHost : IDisposable
         {
             engine.Log.Error($"Screenshot '{file}' could not be written.");
         }
+    }
+
+    /// <summary>Longest real time a scripted resize waits for the window system to give the window its new size.</summary>
+    public static readonly TimeSpan ResizePatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Resizes the window and lays the view out for the new size before the frame is drawn. The window has its
+    /// new size only once the window system answers; a frame drawn before that would use the old size and
+    /// land in the bottom-left corner, so wait for the answer (a window manager may refuse: then give up).
+    /// </summary>
+    private void ResizeWindow(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)
+        {
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!Raylib.IsWindowResized() && System.Diagnostics.Stopwatch.GetElapsedTime(start) < ResizePatience)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        Layout();
     }
 
     private void Layout()
