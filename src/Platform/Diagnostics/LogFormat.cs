@@ -8,6 +8,12 @@ public static class LogFormat
             ? $"[{entry.Frame}] {LevelName(entry.Level)}: {entry.Message}"
             : $"[{entry.Frame}] {LevelName(entry.Level)}: {entry.Message} (on {entry.Context})";
 
+    /// <summary>The line that stands for a run of repeats: the last <paramref name="lines"/> lines came <paramref name="times"/> more times, up to <paramref name="frame"/>.</summary>
+    public static string Repeated(int frame, LogLevel level, int lines, int times) =>
+        lines == 1
+            ? $"[{frame}] {LevelName(level)}: … (repeated {times} more times)"
+            : $"[{frame}] {LevelName(level)}: … (the last {lines} lines repeated {times} more times)";
+
     /// <summary>The level as written in log lines and the trace.</summary>
     public static string LevelName(LogLevel level) => level switch
     {
