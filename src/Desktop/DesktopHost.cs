@@ -222,7 +222,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Longest real time a scripted resize waits for the window system to give the window its new size.</summary>
-    public static readonly TimeSpan ResizePatience = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan ResizePatience = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Resizes the window and lays the view out for the new size before the frame is drawn. The window has its

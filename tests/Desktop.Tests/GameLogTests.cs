@@ -43,7 +43,7 @@ public class GameLogTests
         foreach (var (output, lines) in new[] { ("game.log", file), ("standard error", error.Split('\n')) })
         {
             lines.Count(l => l.EndsWith(BladeLine, StringComparison.Ordinal)).Should().BeLessThan(traced / 5, output);
-            lines.Should().Contain(l => l.Contains("(the last 2 lines repeated"), output);
+            lines.Should().Contain(l => l.Contains("the last 2 lines repeated") && l.EndsWith("from: " + BladeLine, StringComparison.Ordinal), output);
         }
         file.Should().Contain(l => l.Contains("Headless run ended"), "the count before the last line is written out");
     }

@@ -82,7 +82,7 @@ public sealed class LogRepeatFolder
         group = null;
         if (repeats >= 2)
         {
-            write(LogFormat.Repeated(repeatFrame, ended.Max(e => e.Level), ended.Count, repeats));
+            write(LogFormat.Repeated(repeatFrame, ended.Max(e => e.Level), ended[0], ended.Count, repeats));
             // Later lines are not matched against lines before the count: that would read as a second count of the same lines.
             recent.Clear();
         }

@@ -57,7 +57,7 @@ public class FileLogSinkTests
             }
         }
 
-        File.ReadAllLines(path).Should().Equal("[3] warning: start", "[3] warning: again", "[3] warning: … (repeated 49 more times)");
+        File.ReadAllLines(path).Should().Equal("[3] warning: start", "[3] warning: again", "[3] warning: … repeated 49 more times: again");
     }
 
     [Fact]
