@@ -1,6 +1,6 @@
-using WhiskerClinic.Platform.Audio;
 using System.Numerics;
 using Raylib_cs;
+using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
 using RlColor = Raylib_cs.Color;
