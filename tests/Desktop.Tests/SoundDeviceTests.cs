@@ -8,6 +8,9 @@ public partial class SoundDeviceTests
     [GeneratedRegex(@"^\[\d+\] (info|warning|error): ")]
     private static partial Regex GameLine();
 
+    private static bool HasSoundCard() =>
+        Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any();
+
     [WindowFact]
     public void Without_a_sound_device_standard_error_has_one_sound_line_and_no_raw_library_lines()
     {
@@ -20,12 +23,13 @@ public partial class SoundDeviceTests
         code.Should().Be(0, error);
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         lines.Should().OnlyContain(l => GameLine().IsMatch(l), "every line on standard error is one of the game's own");
-        lines.Count(l => Regex.IsMatch(l, "sound|audio|ALSA", RegexOptions.IgnoreCase)).Should().BeLessThanOrEqualTo(1, error);
-        if (!error.Contains("No sound device could be opened"))
+        var soundLines = lines.Where(l => Regex.IsMatch(l, "sound|audio|ALSA", RegexOptions.IgnoreCase)).ToList();
+        if (HasSoundCard())
         {
-            // This machine has a sound card after all: there is nothing more to check.
+            soundLines.Should().HaveCountLessThanOrEqualTo(1, error);
             return;
         }
+        soundLines.Should().ContainSingle(error).Which.Should().Contain("warning: No sound device could be opened; the game runs silent.");
         File.ReadAllText(Path.Combine(data, "game.log")).Should().Contain($"debug: {RaylibLog.Prefix}AUDIO:", "the library's own words are kept in the log file");
     }
 }
