@@ -1,6 +1,7 @@
-using WhiskerClinic.Platform.Audio;
 using System.Numerics;
 using Raylib_cs;
+using WhiskerClinic.Platform.Audio;
+using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
 using RlColor = Raylib_cs.Color;
 
@@ -17,7 +18,10 @@ public sealed class DesktopHost : IDisposable
     public const string Title = "Whisker Clinic";
     public const float FixedStep = 1f / 60f;
 
-    private static readonly RlColor BarColour = new(28, 26, 32, 255);
+    /// <summary>Starts the debug lines of what the system's sound library printed while the sound device opened.</summary>
+    public const string SoundLibraryPrefix = "Sound library: ";
+
+    internal static readonly RlColor BarColour = new(28, 26, 32, 255);
 
     private readonly Engine engine;
     private readonly DesktopRunSettings settings;
@@ -45,20 +49,22 @@ public sealed class DesktopHost : IDisposable
         // The first scene is built on a worker while the window opens (both take a while); the main thread
         // waits for it before it touches the engine again, so game code never runs on two threads at once.
         var building = Task.Run(() => engine.Start(sceneName));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             building.Wait();
-            engine.Log.Error("The window could not be opened (is there a display?).");
-            return 1;
+            RaylibLog.Drain(engine.Log);
+            engine.Log.Error($"The window could not be opened. {DisplayCheck.Advice}");
+            return GameLauncher.NoWindow;
         }
         windowOpen = true;
         // Escape is the game's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         building.Wait();
+        RaylibLog.Drain(engine.Log);
         font = GameFont.Load(Path.Combine(engine.Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), "fonts"), engine.Log);
         OpenAudio();
         engine.TextMeasurer = font;
@@ -68,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         if (settings.Script is { } script)
         {
             script.Screenshot = pendingShots.Add;
-            script.Resize = Raylib.SetWindowSize;
+            script.Resize = ResizeWindow;
         }
         engine.Device.QuitRequested += RequestQuit;
         engine.Device.Vibrated += Shake;
@@ -117,6 +123,7 @@ public sealed class DesktopHost : IDisposable
                 engine.SetApplicationPaused(!focused);
             }
             wasFocused = focused;
+            RaylibLog.Drain(engine.Log);
 
             if (settings.Script?.Advance(dt) != true)
             {
@@ -214,6 +221,30 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Longest real time a scripted resize waits for the window system to give the window its new size.</summary>
+    private static readonly TimeSpan ResizePatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Resizes the window and lays the view out for the new size before the frame is drawn. The window has its
+    /// new size only once the window system answers; a frame drawn before that would use the old size and
+    /// land in the bottom-left corner, so wait for the answer (a window manager may refuse: then give up).
+    /// </summary>
+    private void ResizeWindow(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)
+        {
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!Raylib.IsWindowResized() && System.Diagnostics.Stopwatch.GetElapsedTime(start) < ResizePatience)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        Layout();
+    }
+
     private void Layout()
     {
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -233,13 +264,19 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenAudio()
     {
+        var capture = StandardErrorCapture.Start();
         Raylib.InitAudioDevice();
-        audioOpen = true;
+        foreach (var line in capture.Stop())
+        {
+            engine.Log.Write(LogLevel.Debug, SoundLibraryPrefix + line);
+        }
+        RaylibLog.Drain(engine.Log);
         if (!Raylib.IsAudioDeviceReady())
         {
             engine.Log.Warning("No sound device could be opened; the game runs silent.");
             return;
         }
+        audioOpen = true;
         audio = new RaylibAudioBackend(engine.Log);
         engine.Audio.Backend = audio;
     }
@@ -268,5 +305,6 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.CloseWindow();
         windowOpen = false;
+        RaylibLog.Drain(engine.Log);
     }
 }

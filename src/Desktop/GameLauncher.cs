@@ -14,6 +14,9 @@ public static class GameLauncher
     /// <summary>Exit code of an exerciser run that broke a rule.</summary>
     public const int RuleBroken = 1;
 
+    /// <summary>Exit code when the window cannot be opened (no display, or the window library failed).</summary>
+    public const int NoWindow = 1;
+
     /// <summary>
     /// Runs the game; returns the process exit code. Log lines and usage errors go to <paramref name="error"/>,
     /// an exerciser run's report to <paramref name="output"/> (or to <paramref name="error"/> when none is given).
@@ -42,6 +45,11 @@ public static class GameLauncher
         if (Prepare(engine, options, error, out var desktopScript) is { } failed)
         {
             return failed;
+        }
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+            return NoWindow;
         }
         using var desktop = new DesktopHost(engine, new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, desktopScript));
         return desktop.Run(options.Scene);

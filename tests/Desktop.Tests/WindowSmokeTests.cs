@@ -1,37 +1,13 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace WhiskerClinic.Desktop.Tests;
 
 public class WindowSmokeTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
     private static (int code, string output) RunApp(string display, string workDir, params string[] args)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "WhiskerClinic.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = workDir,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(app);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The app did not finish within {Patience}.");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (code, output, error) = AppProcess.OnDisplay(display, workDir, args);
+        return (code, output + error);
     }
 
     [WindowFact]

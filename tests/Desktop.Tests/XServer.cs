@@ -11,6 +11,8 @@ public sealed partial class XServer : IDisposable
 {
     private const int SigTerm = 15;
 
+    private static readonly Lock Starting = new();
+
     private readonly Process? xvfb;
 
     private XServer(string display, Process? xvfb)
@@ -39,6 +41,15 @@ public sealed partial class XServer : IDisposable
             return new XServer(display, null);
         }
         var program = XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed.");
+        // Tests start servers in parallel: one at a time in this process, so two never pick the same number.
+        lock (Starting)
+        {
+            return StartXvfb(program);
+        }
+    }
+
+    private static XServer StartXvfb(string program)
+    {
         for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
@@ -56,7 +67,8 @@ public sealed partial class XServer : IDisposable
             var deadline = Environment.TickCount64 + 10_000;
             while (Environment.TickCount64 < deadline && !process.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                // The socket may be another server's that took the number first: the lock file names the owner.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id)
                 {
                     return new XServer($":{n}", process);
                 }
@@ -66,6 +78,18 @@ public sealed partial class XServer : IDisposable
             Stop(process);
         }
         throw new InvalidOperationException("No free X display number for Xvfb.");
+    }
+
+    private static int? LockOwner(int display)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static void Stop(Process process)

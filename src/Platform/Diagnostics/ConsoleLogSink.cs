@@ -1,9 +1,10 @@
 namespace WhiskerClinic.Platform.Diagnostics;
 
-/// <summary>Writes log lines to standard error, warnings and errors marked.</summary>
+/// <summary>Writes log lines to standard error, warnings and errors marked, runs of repeats folded.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly LogLevel minimum;
+    private readonly LogRepeatFolder folder = new(line => Console.Error.WriteLine(line));
 
     public ConsoleLogSink(LogLevel minimum = LogLevel.Info)
     {
@@ -12,10 +13,11 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < minimum)
+        if (entry.Level >= minimum)
         {
-            return;
+            folder.Add(entry);
         }
-        Console.Error.WriteLine(LogFormat.Line(entry));
     }
+
+    public void Flush() => folder.Flush();
 }

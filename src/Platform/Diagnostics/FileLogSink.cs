@@ -4,8 +4,10 @@ using WhiskerClinic.Platform.Storage;
 namespace WhiskerClinic.Platform.Diagnostics;
 
 /// <summary>
-/// Appends log lines to <c>game.log</c> in the data folder, moving a full file to <c>game.log.1</c> (the older
-/// copy is dropped). A link or a pipe in its place is refused, not written through. The first write error stops the file for the rest of the run; the game goes on.
+/// Appends log lines to <c>game.log</c> in the data folder, runs of repeats folded, moving a full file to
+/// <c>game.log.1</c> (the older copy is dropped), so the two never take more than twice the cap. A link or a
+/// pipe in its place is refused, not written through. The first write error stops the file for the rest of
+/// the run; the game goes on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long DefaultMaxBytes = 1024 * 1024;
 
     private readonly long maxBytes;
+    private readonly LogRepeatFolder folder;
     private FileStream? stream;
     private long length;
 
@@ -23,6 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Path = path;
         this.maxBytes = Math.Max(1, maxBytes);
+        folder = new LogRepeatFolder(WriteLine);
     }
 
     public string Path { get; }
@@ -35,11 +39,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
+        if (!Failed)
+        {
+            folder.Add(entry);
+        }
+    }
+
+    public void Flush()
+    {
+        if (!Failed)
+        {
+            folder.Flush();
+        }
+    }
+
+    private void WriteLine(string line)
+    {
         if (Failed)
         {
             return;
         }
-        var bytes = Encoding.UTF8.GetBytes(LogFormat.Line(entry) + "\n");
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
             if (stream is null)
@@ -88,5 +108,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         stream = null;
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        Flush();
+        Close();
+    }
 }

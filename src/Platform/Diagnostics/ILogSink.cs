@@ -4,4 +4,9 @@ namespace WhiskerClinic.Platform.Diagnostics;
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>Writes out anything held back (a count of repeats); called when the game closes.</summary>
+    void Flush()
+    {
+    }
 }

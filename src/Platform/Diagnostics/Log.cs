@@ -44,12 +44,20 @@ public sealed class Log
             entries.RemoveRange(0, MemoryLimit / 10 + 1);
         }
         entries.Add(entry);
+        ForEachSink(entry, static (sink, e) => sink.Write(e));
+    }
+
+    /// <summary>Has every sink write out what it holds back; hosts call it when the game closes.</summary>
+    public void Flush() => ForEachSink(0, static (sink, _) => sink.Flush());
+
+    private void ForEachSink<T>(T state, Action<ILogSink, T> action)
+    {
         for (var i = 0; i < sinks.Count; i++)
         {
             var sink = sinks[i];
             try
             {
-                sink.Write(entry);
+                action(sink, state);
             }
             catch (Exception e)
             {

@@ -694,6 +694,7 @@ public sealed class Engine : IDisposable
         Assets.StopPreloads();
         Assets.WriteArtCache();
         Prefs.Save();
+        Log.Flush();
         fileLog?.Dispose();
         Trace.Dispose();
     }

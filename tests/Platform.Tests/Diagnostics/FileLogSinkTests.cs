@@ -40,6 +40,24 @@ public class FileLogSinkTests
         // Each line is 20 bytes, so three fit in 60.
         File.ReadAllLines(path + ".1").Should().Equal("[3] warning: line 3", "[3] warning: line 4", "[3] warning: line 5");
         File.ReadAllLines(path).Should().Equal("[3] warning: line 6");
+        Directory.GetFiles(dir.Path).Select(Path.GetFileName).Should().BeEquivalentTo([FileLogSink.FileName, FileLogSink.FileName + ".1"]);
+    }
+
+    [Fact]
+    public void A_run_of_identical_lines_is_written_once_with_its_count_when_the_file_closes()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(FileLogSink.FileName);
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(Line("start"));
+            for (var i = 0; i < 50; i++)
+            {
+                sink.Write(Line("again"));
+            }
+        }
+
+        File.ReadAllLines(path).Should().Equal("[3] warning: start", "[3] warning: again", "[3] warning: … repeated 49 more times: again");
     }
 
     [Fact]
