@@ -84,6 +84,27 @@ internal static class CleaningSceneKit
         return indicator;
     }
 
+    /// <summary>Where the pointing hand's fingertip lies in its picture (pivot units, y up).</summary>
+    private static readonly Vector2 FingerTip = new(72f / 200f, 1f - 6f / 240f);
+
+    /// <summary>The hand that shows a stuck child the waiting step's move, hidden until then.</summary>
+    public static StuckHint HintHand(Engine e, IHintedLevel level)
+    {
+        var hint = e.CreateObject("Stuck Hint");
+        var hand = e.CreateObject("Hint Hand", hint.Transform);
+        var picture = hand.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Art(e, "indicator-hand", ToolPpu, FingerTip);
+            s.SortingOrder = StuckHint.SortingOrder;
+        });
+        hand.SetActive(false);
+        return hint.AddComponent<StuckHint>(h =>
+        {
+            h.level = level;
+            h.hand = picture;
+        });
+    }
+
     /// <summary>The squeeze prop's box, <paramref name="side"/> world units square: off until the level's step switches the squeeze on.</summary>
     public static void SqueezeBox(SceneObject prop, float side) => prop.AddComponent<BoxCollider2D>(b =>
     {

@@ -67,6 +67,7 @@ public static class EyeCleanScene
         var marks = BuildPatient(e, eye);
         BuildTools(e, eye, marks);
         eye.nextBtn = Buttons(e, eye.NextSceneToLoad);
+        HintHand(e, eye);
         SceneKit.Fader(e);
     }
 
