@@ -91,7 +91,14 @@ public sealed class StuckHint : Behaviour
         }
     }
 
-    /// <summary>Puts the fingertip where the move is at <paramref name="t"/> seconds into its cycle, pressing, moving and fading.</summary>
+    /// <summary>Where a press comes from: below and to the right of what it presses, as a right hand reaches in (world units).</summary>
+    private static readonly Vector3 PressApproach = new(1.2f, -1.6f, 0f);
+
+    /// <summary>
+    /// Puts the fingertip where the move is at <paramref name="t"/> seconds into its cycle: the hand pops up at the
+    /// start, presses (a little smaller) while it holds the tool, moves, lifts and shrinks away. Only its size
+    /// changes, never its alpha, so it stays as white as the scene's other hands.
+    /// </summary>
     private void Pose(HintStep s, float t)
     {
         if (hand is null || !CleaningKit.Live(s.Target))
@@ -99,28 +106,34 @@ public sealed class StuckHint : Behaviour
             return;
         }
         var (from, to) = Path(s);
-        var at = s.Gesture == HintGesture.Press ? to : Vector3.Lerp(from, to, Smooth((t - 0.3f) / 1.2f));
+        var arrive = s.Gesture == HintGesture.Press ? 0.9f : 1.5f;
+        var at = Vector3.Lerp(from, to, Smooth((t - 0.3f) / (arrive - 0.3f)));
         if (s.Gesture == HintGesture.Rub && t > 1.5f)
         {
-            var rub = MathF.Sin((t - 1.5f) / 0.7f * 3f * MathF.PI) * RubReach(s.Target);
-            at += new Vector3(rub, 0f, 0f);
+            at += new Vector3(MathF.Sin(Clamp01((t - 1.5f) / 0.7f) * 3f * MathF.PI) * RubReach(s.Target), 0f, 0f);
         }
-        // Pressed (a little smaller) while it "holds" the tool, lifted at the end.
-        var pressed = s.Gesture == HintGesture.Press ? Smooth((t - 0.3f) / 0.3f) * (1f - Smooth((t - 1.8f) / 0.3f)) : 1f - Smooth((t - 2.0f) / 0.2f);
-        var scale = 1f - 0.12f * Clamp01(pressed);
+        var pressed = s.Gesture switch
+        {
+            HintGesture.Press => Smooth((t - 0.9f) / 0.2f) * (1f - Smooth((t - 1.8f) / 0.2f)),
+            HintGesture.Rub => Smooth((t - 0.25f) / 0.1f) * (1f - Smooth((t - 2.2f) / 0.15f)),
+            _ => Smooth((t - 0.25f) / 0.1f) * (1f - Smooth((t - 1.5f) / 0.2f)),
+        };
+        var pop = Smooth(t / 0.25f) * (1f - Smooth((t - 2.35f) / 0.25f));
+        var scale = pop * (1f - 0.12f * pressed);
         hand.Transform.Position = new Vector3(at.X, at.Y, hand.Transform.Position.Z);
         hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var alpha = Smooth(t / 0.3f) * (1f - Smooth((t - 2.2f) / 0.4f));
-        hand.Color = hand.Color with { A = alpha };
     }
 
-    /// <summary>The fingertip's way: from the tool's grip to where the grip is once the tool's tip is on the target.</summary>
+    /// <summary>
+    /// The fingertip's way: from the tool's grip to where the grip is once the tool's tip is on the target; a press
+    /// reaches in from the side onto the target.
+    /// </summary>
     public static (Vector3 From, Vector3 To) Path(HintStep s)
     {
         var target = Centre(s.Target);
         if (s.Tool is not { } tool || !CleaningKit.Live(tool))
         {
-            return (target, target);
+            return (target + PressApproach, target);
         }
         var grip = tool.Transform.Position;
         var tip = tool.ChildCount > 0 && tool.GetChild(0).GetComponent<BoxCollider2D>() is { } t ? Flat(t.Bounds.Center) : grip;
