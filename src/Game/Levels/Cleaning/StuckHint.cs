@@ -23,6 +23,9 @@ public sealed class StuckHint : Behaviour
     /// <summary>Above every tool, held ones included, and the patient; the UI (gear, panel, popups) draws over all of the world.</summary>
     public const int SortingOrder = 200;
 
+    /// <summary>Where a press comes from: below and to the right of what it presses, as a right hand reaches in (world units).</summary>
+    private static readonly Vector3 PressApproach = new(1.2f, -1.6f, 0f);
+
     /// <summary>The level whose waiting step is shown.</summary>
     public IHintedLevel? level;
 
@@ -90,9 +93,6 @@ public sealed class StuckHint : Behaviour
             hand!.Object.SetActive(false);
         }
     }
-
-    /// <summary>Where a press comes from: below and to the right of what it presses, as a right hand reaches in (world units).</summary>
-    private static readonly Vector3 PressApproach = new(1.2f, -1.6f, 0f);
 
     /// <summary>
     /// Puts the fingertip where the move is at <paramref name="t"/> seconds into its cycle: the hand pops up at the
