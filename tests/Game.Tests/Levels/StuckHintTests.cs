@@ -19,7 +19,7 @@ public class StuckHintTests
         },
         {
             LipCleanScene.Name,
-            ["intro:pluck", "pluck:first hole", "first hole:squeeze", "first squeeze:second hole", "second hole:squeeze", "second squeeze:wipe", "wipe:shave", "shave:honey"]
+            ["intro:pluck", "pluck:first hole", "first hole:squeeze", "first squeeze:second hole", "second hole:squeeze", "towel:wipe", "wipe:shave", "shave:honey"]
         },
     };
 
@@ -106,6 +106,12 @@ public class StuckHintTests
         // Every picture of the patient and the tools, a held tool raised too, lies under the hand.
         var highest = game.Engine.ComponentsOf<SpriteRenderer>().Where(s => s != hand).Max(s => s.SortingOrder);
         hand.SortingOrder.Should().BeGreaterThan(highest + WhiskerClinic.Game.Levels.DragItem<Drag_Handle>.HeldRaise);
+        // The gear (and with it the settings panel and the popups, all UI) draws after the hand.
+        var gear = game.Engine.ComponentsOf<WhiskerClinic.Game.Menus.settingBtnCheck>().Single().Object.GetComponent<WhiskerClinic.Platform.UI.Image>()!;
+        var commands = game.Engine.DrawList.Commands.ToList();
+        var handAt = commands.FindIndex(c => c.Texture == hand.Sprite!.Texture);
+        handAt.Should().BeGreaterThanOrEqualTo(0, "the hand is drawn");
+        handAt.Should().BeLessThan(commands.FindIndex(c => c.Texture == gear.Sprite!.Texture));
     }
 
     [Fact]
