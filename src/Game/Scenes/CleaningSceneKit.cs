@@ -50,9 +50,24 @@ internal static class CleaningSceneKit
         return next.Object;
     }
 
-    /// <summary>A tool at the tools' size: its picture, a collider that takes the finger, and an idle animation.</summary>
-    public static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab) =>
-        Item(e, null, name, artKey, at, order, grab, ToolPpu);
+    /// <summary>
+    /// A tool at the tools' size: its picture, a collider that takes the finger, and an idle animation. With
+    /// <paramref name="hang"/> the picture and the collider sit that many world units below the tool's own point,
+    /// for a tool whose stopping point the level fixes too close to the top strip (the banner, the gear).
+    /// </summary>
+    public static SceneObject Tool(Engine e, string name, string artKey, Vector3 at, int order, Vector2 grab, float hang = 0f)
+    {
+        var tool = Item(e, null, name, artKey, at, order, grab, ToolPpu);
+        if (hang != 0f)
+        {
+            var renderer = tool.GetComponent<SpriteRenderer>()!;
+            var picture = Art(e, artKey, ToolPpu, new Vector2(0.5f, 0.5f + hang / renderer.Sprite!.WorldSize.Y));
+            renderer.Sprite = picture;
+            tool.GetComponent<FrameAnimator>()!.Frames = [picture];
+            tool.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, -hang);
+        }
+        return tool;
+    }
 
     /// <summary>
     /// The tweezer, waiting off-screen: child 0 its tip, child 1 the moving arm, child 2 its pinch tip, child 3 the
@@ -71,11 +86,11 @@ internal static class CleaningSceneKit
     /// <summary>Where the tweezer stands for a pull: its holder (at scale 0.8) on <paramref name="piece"/>.</summary>
     public static Vector3 TweezerPull(Vector3 piece) => piece - TweezerHolder * 0.8f;
 
-    /// <summary>The cotton bud and its tip, <paramref name="tipY"/> from its centre (the end that wipes).</summary>
-    public static (SceneObject Bud, SceneObject Tip) CottonBud(Engine e, Vector3 at, float tipY)
+    /// <summary>The cotton bud and its tip, <paramref name="tipY"/> from its picture's centre (the end that wipes); <paramref name="hang"/> as for <see cref="Tool"/>.</summary>
+    public static (SceneObject Bud, SceneObject Tip) CottonBud(Engine e, Vector3 at, float tipY, float hang = 0f)
     {
-        var bud = Tool(e, "cotton bud ", "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f));
-        return (bud, Tip(e, bud, new Vector3(0f, tipY, 0f), 0.6f));
+        var bud = Tool(e, "cotton bud ", "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f), hang);
+        return (bud, Tip(e, bud, new Vector3(0f, tipY - hang, 0f), 0.6f));
     }
 
     /// <summary>A hint over the patient, hidden until its step: a glowing ring, or a hand that shows a squeeze.</summary>
@@ -84,6 +99,27 @@ internal static class CleaningSceneKit
         var indicator = Sprite(e, parent, name, artKey, local, 30, artKey == "indicator-hand" ? ToolPpu : FacePpu * 1.3f).Object;
         indicator.SetActive(false);
         return indicator;
+    }
+
+    /// <summary>Where the pointing hand's fingertip lies in its picture (pivot units, y up).</summary>
+    private static readonly Vector2 FingerTip = new(72f / 200f, 1f - 6f / 240f);
+
+    /// <summary>The hand that shows a stuck child the waiting step's move, hidden until then.</summary>
+    public static StuckHint HintHand(Engine e, IHintedLevel level)
+    {
+        var hint = e.CreateObject("Stuck Hint");
+        var hand = e.CreateObject("Hint Hand", hint.Transform);
+        var picture = hand.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Art(e, "indicator-hand", ToolPpu, FingerTip);
+            s.SortingOrder = StuckHint.SortingOrder;
+        });
+        hand.SetActive(false);
+        return hint.AddComponent<StuckHint>(h =>
+        {
+            h.level = level;
+            h.hand = picture;
+        });
     }
 
     /// <summary>The squeeze prop's box, <paramref name="side"/> world units square: off until the level's step switches the squeeze on.</summary>

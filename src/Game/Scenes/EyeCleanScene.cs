@@ -12,8 +12,8 @@ using static WhiskerClinic.Game.Scenes.CloseUpKit;
 namespace WhiskerClinic.Game.Scenes;
 
 /// <summary>
-/// The scene "3.ASMR Eye": the cat's close-up with the infected eye, the tools waiting off-screen to the right,
-/// the two wiping canvases and the squeeze. World units throughout; the camera looks at <see cref="Face"/>
+/// The scene "3.ASMR Eye": the cat's close-up with the infected eye, the tools waiting off-screen (the bud and the
+/// drop bottle to the left, the others to the right), the two wiping canvases and the squeeze. World units throughout; the camera looks at <see cref="Face"/>
 /// and zooms to 8.5 as the level starts, so x 11 and beyond is off-screen right and x -14 off-screen left.
 /// </summary>
 public static class EyeCleanScene
@@ -38,6 +38,15 @@ public static class EyeCleanScene
 
     /// <summary>Where the tools first wait, before the level brings them in (off-screen right).</summary>
     public const float OffRight = CleaningSceneKit.OffRight;
+
+    /// <summary>Where the cotton bud and the drop bottle wait: off-screen left, so that they come in clear of the gear (top right).</summary>
+    public const float OffLeft = -14f;
+
+    /// <summary>
+    /// How far the bud's and the bottle's pictures hang below their own points: the level stops them high (the bud
+    /// at y -4.44, the bottle at -4.18), and there their tops would reach under the banner strip.
+    /// </summary>
+    public const float TopToolHang = 0.7f;
 
     /// <summary>Where the needle waits, below the eye (world y).</summary>
     public const float NeedleWaitY = -14.5f;
@@ -67,6 +76,7 @@ public static class EyeCleanScene
         var marks = BuildPatient(e, eye);
         BuildTools(e, eye, marks);
         eye.nextBtn = Buttons(e, eye.NextSceneToLoad);
+        HintHand(e, eye);
         SceneKit.Fader(e);
     }
 
@@ -203,7 +213,8 @@ public static class EyeCleanScene
         eye.tweezerPos = [TweezerPull(LeftPiece), TweezerPull(RightPiece)];
 
         // Cotton bud: its tip wipes the canvases.
-        var (bud, budTip) = CottonBud(e, new Vector3(OffRight, -5f, 0f), -1.9f);
+        // It stands at x 2.6 for the first wipe with its picture centred at y -5, clear of the banner and the gear.
+        var (bud, budTip) = CottonBud(e, new Vector3(OffLeft, -5f + TopToolHang, 0f), -1.9f, TopToolHang);
         bud.AddComponent<Drag_Handle>(d =>
         {
             d.myMainObj = marks.GooArea;
@@ -229,11 +240,11 @@ public static class EyeCleanScene
         eye.needle = needle;
 
         // Drop bottle: stands nozzle up and turns over the eye; child 2 the drops.
-        var bottle = Tool(e, "Drop Bottle", "tool-drop-bottle", new Vector3(OffRight, -4.18f, 0f), 22, new Vector2(2f, 3.8f));
-        Tip(e, bottle, new Vector3(0f, 1.6f, 0f), 0.5f);
+        var bottle = Tool(e, "Drop Bottle", "tool-drop-bottle", new Vector3(OffLeft, -4.18f, 0f), 22, new Vector2(2f, 3.8f), TopToolHang);
+        Tip(e, bottle, new Vector3(0f, 1.6f - TopToolHang, 0f), 0.5f);
         e.CreateObject("Bottle Cap", bottle.Transform);
         var drops = e.CreateObject("Drops", bottle.Transform);
-        drops.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        drops.Transform.LocalPosition = new Vector3(0f, 2.3f - TopToolHang, 0f);
         drops.AddComponent<SpriteRenderer>(s => s.SortingOrder = 21);
         drops.AddComponent<FrameAnimator>(a =>
         {
@@ -252,7 +263,9 @@ public static class EyeCleanScene
         {
             d.myMainObj = marks.DropTarget;
             d.indi = marks.DropIndi;
-            d.positionToSet = new Vector2(Eye.X, Eye.Y + 3.4f);
+            // Turned over, the picture hangs above the bottle's point: this puts the nozzle just over the eye, and
+            // low enough that the way out to the right passes under the gear.
+            d.positionToSet = new Vector2(Eye.X, Eye.Y + 2.2f);
         });
         eye.dropbottle = bottle;
     }

@@ -71,6 +71,7 @@ public static class LipCleanScene
         var marks = BuildPatient(e, lip);
         BuildTools(e, lip, marks);
         lip.nextBtn = Buttons(e, lip.NextSceneToLoad);
+        HintHand(e, lip);
         SceneKit.Fader(e);
     }
 

@@ -37,8 +37,10 @@ public class EyeLayeringTests
         var bottle = eye.dropbottle!;
         var sprite = bottle.GetComponent<SpriteRenderer>()!;
         // The picture has its nozzle at its top edge (as the gallery's close-up shows it).
-        Vector2 Nozzle() => Vector2.Transform(new Vector2(0f, (sprite.FlipY ? -0.5f : 0.5f) * sprite.Sprite!.WorldSize.Y), bottle.Transform.LocalToWorld);
-        Vector2 Centre() => new(bottle.Transform.Position.X, bottle.Transform.Position.Y);
+        // Measured from the picture's pivot, which need not be its centre.
+        Vector2 Local(float v) => new(0f, (v - sprite.Sprite!.Pivot.Y) * sprite.Sprite.WorldSize.Y);
+        Vector2 Nozzle() => Vector2.Transform(Local(sprite.FlipY ? 0f : 1f), bottle.Transform.LocalToWorld);
+        Vector2 Centre() => Vector2.Transform(Local(0.5f), bottle.Transform.LocalToWorld);
         Nozzle().Y.Should().BeGreaterThan(Centre().Y, "the bottle waits nozzle up");
 
         var target = bottle.GetComponent<Drag_Handle>()!.myMainObj!;

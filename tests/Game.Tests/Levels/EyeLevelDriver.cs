@@ -124,7 +124,7 @@ public sealed class EyeLevelDriver(GameHost game)
 
         var insidePus = eye.newPus!.Find("inside pus")!;
         Rub(eye.earBud!, insidePus.Transform.Position, new Vector2(2.8f, 2.8f), () => eye.PusFaded, 0.12f);
-        Until(() => eye.PusFaded && Ready && Near(eye.dropbottle!.Transform.Position.Y, -4.18f), 8f, "the second wipe brings the drops");
+        Until(() => eye.PusFaded && Ready && Near(eye.dropbottle!.Transform.Position.X, 0f) && Near(eye.dropbottle!.Transform.Position.Y, -4.18f), 8f, "the second wipe brings the drops");
         if (Done("second wipe"))
         {
             return;

@@ -10,56 +10,16 @@ namespace WhiskerClinic.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public class LipPlaythroughTests
 {
-    private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
-
     [Fact]
     public void The_whole_level_plays_from_pointer_input_and_the_next_button_leads_to_the_mode_selection()
     {
         using var game = GameHost.Boot(scene: LipCleanScene.Name);
-        var eyeDriver = new EyeLevelDriver(game);
         var host = game.Host;
         var lip = LipClean.instance!;
         var steps = new List<string>();
         void Until(Func<bool> c, float s, string what) => host.RunUntil(c, s).Should().BeTrue(what);
-        bool Ready() => !GameManager.gamePaused;
 
-        Until(() => Near(lip.tweezer!.Transform.Position.X, -0.64f), 4f, "the tweezer slides in");
-        steps.Add("intro");
-
-        eyeDriver.DragTip(lip.tweezer!, LipCleanScene.Thorns[0]);
-        Until(() => lip.tweezerTurn == 1 && Ready(), 8f, "the first pull ends");
-        eyeDriver.DragTip(lip.tweezer!, LipCleanScene.Thorns[1]);
-        Until(() => lip.tweezerTurn == 2 && Ready(), 8f, "the second pull ends");
-        Until(() => lip.pusIndi[0]!.ActiveSelf, 2f, "the first hole is shown");
-        steps.Add("pluck");
-
-        host.Pointer.Tap(host.Pointer.FromWorld(LipCleanScene.Holes[0]));
-        Until(() => lip.pusColl[0]!.GetComponent<ScaleDrag>()!.Enabled, 2f, "the first squeeze is armed");
-        steps.Add("first hole");
-        host.Pointer.Hold(host.Pointer.FromUi(new Vector2(540, 1500)), 0.6f);
-        Until(() => lip.pusIndi[1]!.ActiveSelf, 2f, "the second hole is shown");
-        steps.Add("first squeeze");
-
-        host.Pointer.Tap(host.Pointer.FromWorld(LipCleanScene.Holes[1]));
-        Until(() => lip.pusColl[1]!.GetComponent<ScaleDrag>()!.Enabled, 2f, "the second squeeze is armed");
-        steps.Add("second hole");
-        host.Pointer.Hold(host.Pointer.FromUi(new Vector2(540, 1500)), 0.6f);
-        Until(() => lip.pusMasks[0]!.ActiveSelf && Near(lip.towel!.Transform.Position.X, 1.4f), 2f, "the towel comes");
-        Until(() => Near(lip.earBud!.Transform.Position.X, LipCleanScene.BudX), 2f, "the bud follows the towel");
-        steps.Add("towel");
-
-        eyeDriver.Rub(lip.earBud!, LipCleanScene.Lips, new Vector2(6f, 3.4f), () => lip.PusFaded, 0.14f);
-        Until(() => lip.PusFaded && Ready() && Near(lip.blade!.Transform.Position.X, 1.92f), 6f, "the wipe brings the blade");
-        steps.Add("wipe");
-
-        var shaved = false;
-        var hair = lip.hairMaskObj!;
-        eyeDriver.Rub(lip.blade!, LipCleanScene.Hair, new Vector2(6.4f, 3.2f), () => lip.blade!.GetComponent<Drag_Lip>() is null, 0.14f);
-        shaved = lip.blade!.GetComponent<Drag_Lip>() is null;
-        shaved.Should().BeTrue("the hair is shaved");
-        Until(() => Ready() && Near(lip.honeyJar!.Transform.Position.X, 1f), 4f, "the honey jar comes");
-        hair.ActiveSelf.Should().BeTrue();
-        steps.Add("shave");
+        new LipLevelDriver(game).PlayToTheEnd(steps.Add);
 
         PaintHoney(game, lip);
         Until(() => lip.nextBtn!.ActiveSelf, 6f, "the final lips and the next button");

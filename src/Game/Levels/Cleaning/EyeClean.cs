@@ -12,7 +12,7 @@ namespace WhiskerClinic.Game.Levels.Cleaning;
 /// a second wipe and the drops; then the eye closes, opens healed, and the next button leads to the lips.
 /// The tools, the canvases and the squeeze end the steps; this controller hands out the next tool each time.
 /// </summary>
-public class EyeClean : Behaviour
+public partial class EyeClean : Behaviour
 {
     public const string LevelName = "ASMR Eye";
 

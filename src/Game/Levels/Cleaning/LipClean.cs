@@ -13,7 +13,7 @@ namespace WhiskerClinic.Game.Levels.Cleaning;
 /// the wipe, the blade over the hair and the honey over the cracks; then the final lips and the next button.
 /// The tools, the squeeze props and the canvases end the steps; this controller hands out the next tool each time.
 /// </summary>
-public class LipClean : Behaviour
+public partial class LipClean : Behaviour
 {
     public const string LevelName = "ASMR Lips";
 
