@@ -19,10 +19,7 @@ public static class PrefKeys
     /// <summary>Whether banners and interstitials may show: 1 yes (the default), 0 no.</summary>
     public const string AdsAllowed = "AdsAllowed";
 
-    /// <summary>Stars a level can earn, one for each time it is finished.</summary>
-    public const int MaxStars = 3;
-
-    /// <summary>A level's stars (0 to <see cref="MaxStars"/>): "Stars " and the name of the level's button.</summary>
+    /// <summary>A level's stars (0 to <see cref="LevelStars.Max"/>): "Stars " and the name of the level's button.</summary>
     public static string Stars(string levelButtonName) => "Stars " + levelButtonName;
 
     /// <summary>

@@ -67,11 +67,11 @@ public static class RewardBuilder
         var row = e.CreateObject(name, parent);
         row.Transform.LocalPosition = new Vector3(at, 0);
         var spacing = size * 1.1f;
-        UiRect.Of(row).Size = new Vector2(spacing * PrefKeys.MaxStars, size);
+        UiRect.Of(row).Size = new Vector2(spacing * LevelStars.Max, size);
         var stars = new List<Image>();
-        for (var i = 0; i < PrefKeys.MaxStars; i++)
+        for (var i = 0; i < LevelStars.Max; i++)
         {
-            var starAt = new Vector2((i - (PrefKeys.MaxStars - 1) / 2f) * spacing, 0);
+            var starAt = new Vector2((i - (LevelStars.Max - 1) / 2f) * spacing, 0);
             stars.Add(SceneKit.Picture(e, row.Transform, $"{name} {i + 1}", "ui-star-empty", starAt, new Vector2(size, size)));
         }
         var starSize = new Vector2(size, size);
