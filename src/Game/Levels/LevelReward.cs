@@ -64,9 +64,13 @@ public sealed class LevelReward : Behaviour
         }
     }
 
-    /// <summary>An art level's popup is in: another shower over it, and the star just earned pops in.</summary>
+    /// <summary>An art level's popup is in: another shower over it, and the star just earned pops in beside the popup's own beaming patient.</summary>
     public void PopupShown()
     {
+        if (popupStars is not null && smile is { IsDestroyed: false } s)
+        {
+            s.SetActive(false);
+        }
         if (SoundManager.instance is { IsAlive: true } sounds && sounds.confetti is { } confetti)
         {
             confetti.Play();

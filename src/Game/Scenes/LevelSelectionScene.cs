@@ -29,7 +29,8 @@ public static class LevelSelectionScene
     /// <summary>The mode's card above the levels; its title sits in the card's label band.</summary>
     public static readonly Vector2 CardCentre = new(540, 1545);
     public static readonly Vector2 CardSize = new(340, 470);
-    public static readonly Vector2 TitleAt = new(540, 1372);
+    /// <summary>Centre of the card's label band: 268 of the card picture's 720 units below its centre.</summary>
+    public static readonly Vector2 TitleAt = CardCentre + new Vector2(0, -CardSize.Y * 268f / 720f);
 
     /// <summary>Names of the sky's decorations start with this.</summary>
     public const string DecorationPrefix = "Decoration ";
@@ -74,7 +75,7 @@ public static class LevelSelectionScene
             SceneKit.Picture(e, canvas, DecorationPrefix + key, key, at, size);
         }
         SceneKit.Picture(e, canvas, "Patient", rat ? "mode-lip-art" : "mode-eye-art", CardCentre, CardSize);
-        SceneKit.Caption(e, canvas, "Title", rat ? "Lip art" : "Eye art", TitleAt, 46);
+        SceneKit.Caption(e, canvas, "Title", rat ? "Lip art" : "Eye art", TitleAt, 44);
 
         var manager = e.CreateObject("Levels_MainManager").AddComponent<Levels_MainManager>(m => m.selectSound = e.Assets.Clip("click"));
 
