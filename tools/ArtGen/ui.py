@@ -407,6 +407,7 @@ def build(add):
     # The beaming patient and the level's stars are placed on the panel by the game (they change per level).
     lc = frame(900, 1100, CREAM, SUNSHINE)
     lc += ribbon(450, 80, 560, 130, ROSE)
+    lc += [g(path(round_star_path(0, 0, 26, 12), SUNSHINE, INK, 4), "translate(%d 78)" % x) for x in (370, 450, 530)]
     lc += [rect(170, 620, 560, 200, 70, tint(SUNSHINE, 0.6), None),
            path(heart_path(120, 240, 30), BUBBLEGUM, INK, 5), path(heart_path(780, 240, 30), BUBBLEGUM, INK, 5)]
     add("ui-level-complete", 900, 1100, lc,
