@@ -255,13 +255,7 @@ def happy_badge(head, ring):
 
 def cat_happy():
     """The cat beaming: eyes closed in smiling arcs, an open smile with a tongue, rosy cheeks."""
-    b = [poly([(-100, -30), (-90, -120), (-30, -80)], TANGERINE, INK),
-         poly([(100, -30), (90, -120), (30, -80)], TANGERINE, INK),
-         poly([(-86, -50), (-82, -100), (-50, -76)], PEACH, None),
-         poly([(86, -50), (82, -100), (50, -76)], PEACH, None),
-         ellipse(0, 0, 110, 92, TANGERINE, INK),
-         path("M-20 -90 Q0 -60 20 -90", None, shade(TANGERINE, 0.25), 8),
-         ellipse(0, 38, 56, 38, CREAM, None),
+    b = cat_skull() + [
          ellipse(-64, 26, 20, 12, CORAL, None, opacity=0.7), ellipse(64, 26, 20, 12, CORAL, None, opacity=0.7),
          path("M-58 -2 Q-40 -26 -22 -2", None, INK, 8), path("M22 -2 Q40 -26 58 -2", None, INK, 8),
          path("M-10 18 Q0 12 10 18 Q0 30 -10 18 Z", BUBBLEGUM, INK, 4),
@@ -464,15 +458,20 @@ def build(add):
 
 
 # ---------------------------------------------------------------- small characters for UI
-def cat_head(shadow=False):
-    """Cat head about 220 wide centred on (0, 0)."""
-    b = [poly([(-100, -30), (-90, -120), (-30, -80)], TANGERINE, INK),
+def cat_skull():
+    """The cat's ears, head, forehead stripe and muzzle, without a face: about 220 wide centred on (0, 0)."""
+    return [poly([(-100, -30), (-90, -120), (-30, -80)], TANGERINE, INK),
          poly([(100, -30), (90, -120), (30, -80)], TANGERINE, INK),
          poly([(-86, -50), (-82, -100), (-50, -76)], PEACH, None),
          poly([(86, -50), (82, -100), (50, -76)], PEACH, None),
          ellipse(0, 0, 110, 92, TANGERINE, INK),
          path("M-20 -90 Q0 -60 20 -90", None, shade(TANGERINE, 0.25), 8),
-         ellipse(0, 38, 56, 38, CREAM, None),
+         ellipse(0, 38, 56, 38, CREAM, None)]
+
+
+def cat_head(shadow=False):
+    """Cat head about 220 wide centred on (0, 0)."""
+    b = cat_skull() + [
          ellipse(-62, 28, 16, 10, CORAL, None, opacity=0.5), ellipse(62, 28, 16, 10, CORAL, None, opacity=0.5)]
     if shadow:
         b += [ellipse(-40, -14, 30, 20, LAVENDER, None, opacity=0.8), ellipse(40, -14, 30, 20, LAVENDER, None, opacity=0.8)]
