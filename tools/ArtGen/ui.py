@@ -393,6 +393,17 @@ def build(add):
     add("ui-privacy-panel", 960, 1300, pp,
         "privacy prompt: lavender frame, the cat and the rat beside a shield with a lock, a grown-up with a "
         "child; a pale band at y 860..980 for the one line of text, buttons on the row at y ~1130")
+    # The consent form: the grown-up who decides, a pale band for its words, and two answers of the same size
+    # in calm colours, so neither is pushed at a child (their words are drawn with the font).
+    cf = frame(900, 1200, CREAM, LAVENDER)
+    cf += ribbon(450, 70, 520, 120, GRAPE)
+    cf += [g(grown_up(), "translate(450 265) scale(0.7)"),
+           rect(60, 380, 780, 260, 48, tint(LAVENDER, 0.6), None)]
+    add("ui-consent-panel", 900, 1200, cf,
+        "consent form: lavender frame, title ribbon, a grown-up with a child; a pale band at y 380..640 for the "
+        "words, two answer pills below (y ~770 and ~1020)")
+    add("ui-consent-ok", 560, 200, pill_button(LEAF, [], 560, 200), "consent form's OK: plain green pill")
+    add("ui-consent-not-now", 560, 200, pill_button(SKY, [], 560, 200), "consent form's Not now: plain sky-blue pill")
     add("ui-read-page", 200, 200, round_button(OCEAN, icon_page(), 200),
         "read the privacy page: blue circle with a page of lines and a shield")
     add("ui-ad-notice", 860, 900, ad_notice(),

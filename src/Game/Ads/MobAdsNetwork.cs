@@ -205,5 +205,6 @@ public sealed partial class MobAdsNetwork : Behaviour, ISecondaryInitializationL
         });
     }
 
-    private static AdRequest CreateAdRequest() => new();
+    // Ads are picked for the player only after a grown-up's yes; "Not now" and no answer ask for general ones.
+    private AdRequest CreateAdRequest() => new() { Personalised = _consentController?.PersonalisedAds ?? false };
 }

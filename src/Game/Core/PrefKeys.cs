@@ -19,12 +19,19 @@ public static class PrefKeys
     /// <summary>Whether banners and interstitials may show: 1 yes (the default), 0 no.</summary>
     public const string AdsAllowed = "AdsAllowed";
 
+    /// <summary>
+    /// The consent form's answer beside the consent service's own status: 1 when a grown-up allowed ads picked to
+    /// suit the player ("OK"), 0 for "Not now" (every ad stays general) and before any answer.
+    /// </summary>
+    public const string PersonalisedAds = "PersonalisedAds";
+
     /// <summary>A level's stars (0 to <see cref="LevelStars.Max"/>): "Stars " and the name of the level's button.</summary>
     public static string Stars(string levelButtonName) => "Stars " + levelButtonName;
 
     /// <summary>
     /// What an integer key reads while it is absent: vibration, the parents' gate and ads start on (1), every
-    /// other key 0 (music and sound on, no consent, a level not completed yet and without stars, an item still locked).
+    /// other key 0 (music and sound on, no consent, no personalised ads, a level not completed yet and without stars, an
+    /// item still locked).
     /// </summary>
     public static int AbsentValue(string key) => key is VibrationSpriteIndex or ParentsGate or AdsAllowed ? 1 : 0;
 

@@ -10,8 +10,8 @@ namespace WhiskerClinic.Game.Menus;
 
 /// <summary>
 /// The grown-ups' settings, behind the parents' gate: sound, music and vibration (the settings panel's own
-/// toggles, so the same choices are stored), whether ads may show, the gate itself, resetting progress after a
-/// yes, and where the saves live. The game stands still while it is open.
+/// toggles, so the same choices are stored), whether ads may show, the consent form's answer, the gate itself,
+/// resetting progress after a yes, and where the saves live. The game stands still while it is open.
 /// </summary>
 public sealed class ParentsCorner : Behaviour
 {
@@ -22,6 +22,10 @@ public sealed class ParentsCorner : Behaviour
     public Image? musicSwitch;
     public Image? vibrationSwitch;
     public Image? adsSwitch;
+
+    /// <summary>On while the consent answer lets ads be picked to suit the player ("OK"), off for "Not now".</summary>
+    public Image? adChoiceSwitch;
+
     public Image? gateSwitch;
     public Sprite? switchOn;
     public Sprite? switchOff;
@@ -95,6 +99,19 @@ public sealed class ParentsCorner : Behaviour
         Refresh();
     }
 
+    /// <summary>Turns the consent answer over; the ads asked for from now on, and at the next start, follow it.</summary>
+    public void AdChoicePressed()
+    {
+        if (GameServices.Consent is not { } consent)
+        {
+            Log.Warning("No consent service: the ad choice cannot change.", Object);
+            return;
+        }
+        consent.ChangeAnswer(!consent.PersonalisedAds);
+        MenuButtons.Click();
+        Refresh();
+    }
+
     public void GatePressed()
     {
         ParentsGate.SetOn(Engine, !ParentsGate.IsOn(Engine));
@@ -157,6 +174,7 @@ public sealed class ParentsCorner : Behaviour
         Show(musicSwitch, GameManager.musicState);
         Show(vibrationSwitch, !GameManager.disableVibration);
         Show(adsSwitch, AdsAllowed(Engine));
+        Show(adChoiceSwitch, GameServices.Consent?.PersonalisedAds ?? false);
         Show(gateSwitch, ParentsGate.IsOn(Engine));
     }
 

@@ -12,6 +12,15 @@ public static class GameBoot
     /// <summary>The consent service's own record of the answer (kept apart from the game's keys).</summary>
     public const string ConsentStatusKey = "consent.status";
 
+    /// <summary>The consent form in the house style; a grown-up changes the answer later in the parents' corner.</summary>
+    public static readonly ConsentFormLook ConsentForm = new()
+    {
+        Notes = ["Not now: every ad stays general.", "Change it in the parents' corner."],
+        CardArt = "ui-consent-panel",
+        OkArt = "ui-consent-ok",
+        NotNowArt = "ui-consent-not-now",
+    };
+
     /// <summary>
     /// Resets the game's class-wide state (a new run), creates the house ad networks (answering by
     /// <paramref name="ads"/>), the consent form and on-device analytics, and registers every scene.
@@ -23,11 +32,15 @@ public static class GameBoot
         var overlay = new HouseAdOverlay(engine);
         engine.Overlays.Add(overlay);
         var stored = (ConsentStatus)Math.Clamp(engine.Prefs.GetInt(ConsentStatusKey, 0), 0, 3);
-        var consentService = new LocalConsentService(engine, stored, consent, status =>
+        var consentService = new LocalConsentService(engine, stored, consent, (status, personalised) =>
         {
             engine.Prefs.SetInt(ConsentStatusKey, (int)status);
+            engine.Prefs.SetInt(PrefKeys.PersonalisedAds, personalised ? 1 : 0);
             engine.Prefs.Save();
-        });
+        }, PrefKeys.ReadInt(engine.Prefs, PrefKeys.PersonalisedAds) == 1)
+        {
+            Look = ConsentForm,
+        };
         GameServices.Install(
             engine,
             new LocalAnalyticsService(engine, engine.Device.DataFolder),

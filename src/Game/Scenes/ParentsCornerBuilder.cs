@@ -18,6 +18,7 @@ public static class ParentsCornerBuilder
     public const string MusicRow = "Corner Music";
     public const string VibrationRow = "Corner Vibration";
     public const string AdsRow = "Corner Ads";
+    public const string AdChoiceRow = "Corner Ad Choice";
     public const string GateRow = "Corner Gate";
     public const string ResetRow = "Corner Reset";
     public const string ResetYesName = "Reset Yes";
@@ -27,8 +28,8 @@ public static class ParentsCornerBuilder
     /// <summary>Above the settings panel (50), below the gate (90).</summary>
     public const int SortOrder = 80;
 
-    /// <summary>Centres of the rows top to bottom (sound, music, vibration, ads, gate, reset, saves), in reference units.</summary>
-    public static readonly float[] RowY = [1540, 1350, 1160, 970, 780, 590, 340];
+    /// <summary>Centres of the rows top to bottom (sound, music, vibration, ads, ad choice, gate, reset, saves), in reference units.</summary>
+    public static readonly float[] RowY = [1560, 1390, 1220, 1050, 880, 710, 540, 310];
     public static readonly Vector2 CloseButton = new(905, 1725);
     public static readonly Vector2 YesButton = new(380, 790);
     public static readonly Vector2 NoButton = new(700, 790);
@@ -66,9 +67,10 @@ public static class ParentsCornerBuilder
         corner.musicSwitch = SwitchRow(e, card, MusicRow, "ui-music-on", "Music", RowY[1], corner.MusicPressed);
         corner.vibrationSwitch = SwitchRow(e, card, VibrationRow, "ui-vibration-on", "Vibration", RowY[2], corner.VibrationPressed);
         corner.adsSwitch = SwitchRow(e, card, AdsRow, "ui-ads", "Ads", RowY[3], corner.AdsPressed);
-        corner.gateSwitch = SwitchRow(e, card, GateRow, "ui-gate-lock", "Parents' gate", RowY[4], corner.GatePressed);
-        Row(e, card, ResetRow, "ui-reset", "Reset progress", RowY[5], corner.ResetPressed);
-        SavesRow(e, card, RowY[6]);
+        corner.adChoiceSwitch = SwitchRow(e, card, AdChoiceRow, "ui-privacy", "Personal ads", RowY[4], corner.AdChoicePressed);
+        corner.gateSwitch = SwitchRow(e, card, GateRow, "ui-gate-lock", "Parents' gate", RowY[5], corner.GatePressed);
+        Row(e, card, ResetRow, "ui-reset", "Reset progress", RowY[6], corner.ResetPressed);
+        SavesRow(e, card, RowY[7]);
         SceneKit.Button(e, card, CloseButtonName, "ui-close", CloseButton, new Vector2(150, 150), corner.CloseButtonPressed);
         corner.resetConfirmation = ResetConfirmation(e, root.Transform, corner);
         corner.Open();

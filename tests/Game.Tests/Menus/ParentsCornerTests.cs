@@ -46,8 +46,9 @@ public class ParentsCornerTests
         ParentsCornerBuilder.MusicRow => new(540, ParentsCornerBuilder.RowY[1]),
         ParentsCornerBuilder.VibrationRow => new(540, ParentsCornerBuilder.RowY[2]),
         ParentsCornerBuilder.AdsRow => new(540, ParentsCornerBuilder.RowY[3]),
-        ParentsCornerBuilder.GateRow => new(540, ParentsCornerBuilder.RowY[4]),
-        _ => new(540, ParentsCornerBuilder.RowY[5]),
+        ParentsCornerBuilder.AdChoiceRow => new(540, ParentsCornerBuilder.RowY[4]),
+        ParentsCornerBuilder.GateRow => new(540, ParentsCornerBuilder.RowY[5]),
+        _ => new(540, ParentsCornerBuilder.RowY[6]),
     };
 
     private static ParentsCorner? Corner(MenuGame game) => game.Engine.ComponentsOf<ParentsCorner>().FirstOrDefault(c => c.IsAlive && c.IsOpen);

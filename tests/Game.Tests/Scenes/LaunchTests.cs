@@ -70,7 +70,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void Not_now_leaves_the_ads_off_and_the_menu_up()
+    public void Not_now_is_an_answer_the_house_ads_start_once_and_the_menu_stays_up()
     {
         using var game = GameHost.Boot(consent: ConsentOutcome.Ask);
         game.Host.RunSeconds(1.5f);
@@ -79,7 +79,9 @@ public class LaunchTests
         game.Host.RunSeconds(2f);
 
         game.Consent.IsFormShown.Should().BeFalse();
-        game.Primary.Initializations.Should().Be(0);
+        game.Consent.Status.Should().Be(ConsentStatus.Obtained);
+        game.Engine.Prefs.GetInt(PrefKeys.PersonalisedAds, -1).Should().Be(0);
+        game.Primary.Initializations.Should().Be(1);
         MainMenuLoads(game).Should().Be(1);
     }
 

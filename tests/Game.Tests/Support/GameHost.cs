@@ -15,11 +15,13 @@ public sealed class GameHost : IDisposable
     public const string Bench = "Test bench";
 
     private readonly string? folder;
+    private readonly bool ownsFolder;
 
-    private GameHost(HeadlessHost host, string? folder)
+    private GameHost(HeadlessHost host, string? folder, bool ownsFolder)
     {
         Host = host;
         this.folder = folder;
+        this.ownsFolder = ownsFolder;
     }
 
     public HeadlessHost Host { get; }
@@ -36,17 +38,19 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Configures a fresh run and loads <paramref name="scene"/>. <paramref name="before"/> runs between the
-    /// engine's creation and the game's set-up (stored values, forced network answers).
+    /// engine's creation and the game's set-up (stored values, forced network answers). A given
+    /// <paramref name="dataFolder"/> is the caller's, kept after the run, so a later start can use it again.
     /// </summary>
     public static GameHost Boot(AdOutcome ads = AdOutcome.Ok, ConsentOutcome consent = ConsentOutcome.Accept,
-        string scene = GameScenes.First, bool onDisk = false, Action<Engine>? before = null, Action<GameHost>? configured = null, int seed = 1)
+        string scene = GameScenes.First, bool onDisk = false, Action<Engine>? before = null, Action<GameHost>? configured = null, int seed = 1,
+        string? dataFolder = null)
     {
-        var folder = onDisk ? Directory.CreateTempSubdirectory("whisker-test-").FullName : null;
+        var folder = dataFolder ?? (onDisk ? Directory.CreateTempSubdirectory("whisker-test-").FullName : null);
         var host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults(), DataFolder = folder, Seed = seed });
         before?.Invoke(host.Engine);
         GameBoot.Configure(host.Engine, ads, consent);
         host.Engine.Scenes.Register(Bench, _ => { });
-        var game = new GameHost(host, folder);
+        var game = new GameHost(host, folder, ownsFolder: dataFolder is null);
         configured?.Invoke(game);
         host.Start(scene);
         return game;
@@ -86,7 +90,7 @@ public sealed class GameHost : IDisposable
     {
         Host.Dispose();
         GameManager.ResetForNewRun();
-        if (folder is not null && Directory.Exists(folder))
+        if (ownsFolder && folder is not null && Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
         }

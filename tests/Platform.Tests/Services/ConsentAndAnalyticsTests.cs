@@ -26,13 +26,13 @@ public class ConsentAndAnalyticsTests
     }
 
     [Theory]
-    [InlineData(true, ConsentStatus.Obtained)]
-    [InlineData(false, ConsentStatus.Required)]
-    public void The_form_waits_for_a_tap_on_one_of_its_buttons(bool ok, ConsentStatus expected)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_form_waits_for_a_tap_on_one_of_its_buttons_and_keeps_either_answer(bool ok)
     {
         using var host = TestScenes.Empty();
-        var stored = new List<ConsentStatus>();
-        var consent = new LocalConsentService(host.Engine, ConsentStatus.Unknown, ConsentOutcome.Ask, stored.Add);
+        var stored = new List<(ConsentStatus, bool)>();
+        var consent = new LocalConsentService(host.Engine, ConsentStatus.Unknown, ConsentOutcome.Ask, (s, p) => stored.Add((s, p)));
         var answers = 0;
         consent.GatherConsent(_ => answers++);
         host.RunFrames(2);
@@ -44,9 +44,23 @@ public class ConsentAndAnalyticsTests
 
         answers.Should().Be(1);
         consent.IsFormShown.Should().BeFalse();
-        consent.Status.Should().Be(expected);
-        stored.Should().Equal(ok ? [ConsentStatus.Obtained] : []);
+        consent.Status.Should().Be(ConsentStatus.Obtained, "\"Not now\" is an answer too");
+        consent.CanRequestAds.Should().BeTrue();
+        consent.PersonalisedAds.Should().Be(ok);
+        stored.Should().Equal((ConsentStatus.Obtained, ok));
         host.Engine.Overlays.Should().NotContain(consent);
+    }
+
+    [Theory]
+    [InlineData(ConsentStatus.Obtained, true, true)]
+    [InlineData(ConsentStatus.Obtained, false, false)]
+    [InlineData(ConsentStatus.Unknown, true, false)]
+    [InlineData(ConsentStatus.NotRequired, true, false)]
+    public void Ads_are_picked_for_the_player_only_after_a_kept_ok(ConsentStatus stored, bool keptPersonalised, bool personalised)
+    {
+        using var host = TestScenes.Empty();
+        new LocalConsentService(host.Engine, stored, ConsentOutcome.Ask, personalised: keptPersonalised)
+            .PersonalisedAds.Should().Be(personalised);
     }
 
     [Fact]

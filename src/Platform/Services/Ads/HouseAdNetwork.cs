@@ -55,18 +55,17 @@ public sealed class HouseAdNetwork : IPrimaryAdNetwork
     }
 
     public void LoadInterstitial(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded) =>
-        Load("interstitial", adUnitId, () => new InterstitialAd(this, adUnitId), onLoaded);
+        Load("interstitial", adUnitId, request, () => new InterstitialAd(this, adUnitId), onLoaded);
 
     public void LoadRewarded(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded) =>
-        Load("rewarded", adUnitId, () => new RewardedAd(this, adUnitId), onLoaded);
+        Load("rewarded", adUnitId, request, () => new RewardedAd(this, adUnitId), onLoaded);
 
     public void LoadAppOpen(string adUnitId, AdRequest request, Action<AppOpenAd?, AdError?> onLoaded) =>
-        Load("app-open", adUnitId, () => new AppOpenAd(this, adUnitId), onLoaded);
+        Load("app-open", adUnitId, request, () => new AppOpenAd(this, adUnitId), onLoaded);
 
     internal void LoadBanner(BannerView view, AdRequest request)
     {
-        _ = request;
-        Record("banner-load", view.AdUnitId);
+        Record("banner-load", view.AdUnitId, request);
         if (Outcome != AdOutcome.Ok)
         {
             // A banner that cannot fill stays empty; banners report no failure.
@@ -104,19 +103,24 @@ public sealed class HouseAdNetwork : IPrimaryAdNetwork
 
     internal void Post(Action work) => engine.MainThread.Post(work, "ad network callback");
 
-    internal void Record(string what, string adUnit)
+    internal void Record(string what, string adUnit, AdRequest? request = null)
     {
-        engine.Trace.Record("ad", new Dictionary<string, object?> { ["what"] = what, ["unit"] = adUnit });
+        var fields = new Dictionary<string, object?> { ["what"] = what, ["unit"] = adUnit };
+        if (request is not null)
+        {
+            fields["personalised"] = request.Personalised;
+        }
+        engine.Trace.Record("ad", fields);
         if (Throwing.Contains(what))
         {
             throw new InvalidOperationException($"The ad SDK broke during {what}.");
         }
     }
 
-    private void Load<T>(string kind, string adUnitId, Func<T> make, Action<T?, AdError?> onLoaded)
+    private void Load<T>(string kind, string adUnitId, AdRequest request, Func<T> make, Action<T?, AdError?> onLoaded)
         where T : FullScreenAd
     {
-        Record($"{kind}-load", adUnitId);
+        Record($"{kind}-load", adUnitId, request);
         var outcome = Outcome;
         Post(() =>
         {
