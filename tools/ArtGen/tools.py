@@ -263,6 +263,15 @@ def particles(add):
     add("particle-confetti-2", 32, 32, [circle(16, 16, 12, SKY, INK, 3)], "confetti dot, sky blue")
     add("particle-confetti-3", 40, 40, [poly([(20, 4), (36, 34), (4, 34)], LEAF, INK, 3)],
         "confetti triangle, leaf green")
+    # The level end's confetti: white shapes the shower tints in the palette's colours.
+    add("confetti-strip", 40, 20, [rect(3, 3, 34, 14, 4, CLOUD, INK, 2)], "confetti strip, white (tinted in play)")
+    add("confetti-square", 28, 28, [rect(3, 3, 22, 22, 4, CLOUD, INK, 2)], "confetti square, white (tinted in play)")
+    add("confetti-dot", 28, 28, [circle(14, 14, 11, CLOUD, INK, 2)], "confetti dot, white (tinted in play)")
+    add("confetti-triangle", 34, 32, [poly([(17, 3), (31, 29), (3, 29)], CLOUD, INK, 2)],
+        "confetti triangle, white (tinted in play)")
+    add("confetti-star", 36, 36, [path(round_star_path(18, 19, 16, 8), CLOUD, INK, 2)],
+        "confetti star, white (tinted in play)")
+    add("confetti-heart", 36, 36, [path(heart_path(18, 19, 15), CLOUD, INK, 2)], "confetti heart, white (tinted in play)")
     add("particle-heart", 64, 64, [path(heart_path(32, 32, 27), BUBBLEGUM, INK, HAIR)], "little heart particle")
     add("particle-bubble", 64, 64, [circle(32, 32, 27, tint(SKY, 0.6), INK, HAIR, opacity=0.8),
                                     ellipse(24, 22, 8, 5, CLOUD, None)], "soap bubble particle")

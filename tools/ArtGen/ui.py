@@ -218,20 +218,73 @@ def background(kind):
     b = [defs(lingrad(gid, [(0, top), (1, bot)])),
          rect(0, 0, w, h, 0, "url(#%s)" % gid, None)]
     b += paw_scatter(w, 1450, CLOUD, seed={"menu": 3, "mode": 5, "level": 7}[kind])
-    b += [cloud_shape(230, 300, 1.2), cloud_shape(820, 520, 0.9), cloud_shape(480, 980, 0.7, CLOUD, 0.6)]
+    if kind != "level":
+        b += [cloud_shape(230, 300, 1.2), cloud_shape(820, 520, 0.9), cloud_shape(480, 980, 0.7, CLOUD, 0.6)]
     # rolling floor
     b += [path("M0 1480 Q270 1400 540 1450 Q810 1500 1080 1420 L1080 1920 L0 1920 Z", floor, INK),
           path("M0 1600 Q300 1540 600 1590 Q860 1630 1080 1570 L1080 1920 L0 1920 Z",
                shade(floor, 0.08), None, opacity=0.7)]
-    # little hearts and plus signs (clinic motif)
+    # little hearts and plus signs (clinic motif); the level selection places its own, clear of its buttons
+    if kind == "level":
+        return b
     for i, (x, y, col) in enumerate([(120, 640, CORAL), (960, 250, BUBBLEGUM), (930, 1200, SUNSHINE),
                                      (160, 1260, MINT), (600, 160, SUNSHINE)]):
         if i % 2 == 0:
-            b.append(g(path("M-12 -36 L12 -36 L12 -12 L36 -12 L36 12 L12 12 L12 36 L-12 36 L-12 12 "
-                            "L-36 12 L-36 -12 L-12 -12 Z", col, INK, 6), "translate(%d %d) rotate(12)" % (x, y)))
+            b.append(deco_plus(x, y, col))
         else:
             b.append(path(heart_path(x, y, 34), col, INK, 6))
     return b
+
+
+def deco_plus(x, y, col):
+    return g(path("M-12 -36 L12 -36 L12 -12 L36 -12 L36 12 L12 12 L12 36 L-12 36 L-12 12 "
+                  "L-36 12 L-36 -12 L-12 -12 Z", col, INK, 6), "translate(%s %s) rotate(12)" % (fmt(x), fmt(y)))
+
+
+def happy_badge(head, ring):
+    """A round sunny badge with a happy patient in it and a sparkle or two: the reward's smile picture."""
+    return [circle(180, 186, 164, shade(ring, 0.25), INK),
+            circle(180, 178, 164, ring, INK),
+            circle(180, 178, 132, CREAM, INK, 5),
+            g(head, "translate(180 196) scale(1.05)"),
+            g(path(round_star_path(0, 0, 30, 14), SUNSHINE, INK, 4), "translate(58 70) rotate(-12)"),
+            g(path(round_star_path(0, 0, 22, 10), SUNSHINE, INK, 4), "translate(306 92) rotate(14)"),
+            path(heart_path(300, 270, 26), BUBBLEGUM, INK, 4),
+            rect(110, 26, 140, 14, 7, CLOUD, None, opacity=0.45)]
+
+
+def cat_happy():
+    """The cat beaming: eyes closed in smiling arcs, an open smile with a tongue, rosy cheeks."""
+    b = cat_skull() + [
+         ellipse(-64, 26, 20, 12, CORAL, None, opacity=0.7), ellipse(64, 26, 20, 12, CORAL, None, opacity=0.7),
+         path("M-58 -2 Q-40 -26 -22 -2", None, INK, 8), path("M22 -2 Q40 -26 58 -2", None, INK, 8),
+         path("M-10 18 Q0 12 10 18 Q0 30 -10 18 Z", BUBBLEGUM, INK, 4),
+         path("M-26 32 Q0 76 26 32 Q0 42 -26 32 Z", ROSE, INK, 5),
+         path("M-12 50 Q0 62 12 50 Q0 46 -12 50 Z", BUBBLEGUM, None),
+         path("M-60 34 L-104 26 M-60 44 L-102 50 M60 34 L104 26 M60 44 L102 50", None, INK, 4)]
+    return b
+
+
+def rat_happy():
+    """The rat beaming: smiling arcs for eyes, a wide open smile, rosy cheeks, ears up."""
+    return [circle(-80, -74, 46, MOUSE, INK), circle(80, -74, 46, MOUSE, INK),
+            circle(-80, -74, 28, BUBBLEGUM, None, opacity=0.8), circle(80, -74, 28, BUBBLEGUM, None, opacity=0.8),
+            ellipse(0, 0, 100, 90, MOUSE, INK),
+            ellipse(0, 40, 60, 42, tint(MOUSE, 0.6), None),
+            ellipse(-58, 28, 19, 11, CORAL, None, opacity=0.7), ellipse(58, 28, 19, 11, CORAL, None, opacity=0.7),
+            path("M-52 -8 Q-36 -30 -20 -8", None, INK, 8), path("M20 -8 Q36 -30 52 -8", None, INK, 8),
+            ellipse(0, 18, 14, 10, BUBBLEGUM, INK, 4),
+            path("M-28 38 Q0 82 28 38 Q0 48 -28 38 Z", ROSE, INK, 5),
+            path("M-12 58 Q0 70 12 58 Q0 54 -12 58 Z", BUBBLEGUM, None),
+            path("M-56 24 L-100 14 M-56 34 L-98 40 M56 24 L100 14 M56 34 L98 40", None, INK, 4)]
+
+
+def reward_star(earned):
+    """A level's star: gold when earned, a pale hollow one still to earn."""
+    if earned:
+        return [path(round_star_path(40, 42, 36, 17), SUNSHINE, INK, 5),
+                ellipse(30, 30, 8, 5, CLOUD, None, opacity=0.7)]
+    return [path(round_star_path(40, 42, 36, 17), CLOUD, INK, 5, opacity=0.55)]
 
 
 # ---------------------------------------------------------------- cards
@@ -282,7 +335,7 @@ def build(add):
         [rect(6, 14, 208, 200, 48, shade(SUNSHINE, 0.25), INK),
          rect(6, 6, 208, 196, 48, SUNSHINE, INK),
          rect(28, 26, 164, 150, 36, CREAM, INK, 5),
-         g(icon_paw(tint(TANGERINE, 0.5)), "translate(160 150) scale(0.42)", 0.6),
+         g(icon_paw(tint(TANGERINE, 0.5)), "translate(162 58) scale(0.36)", 0.6),
          rect(40, 16, 140, 10, 5, CLOUD, None, opacity=0.5)],
         "level button: yellow tile with a cream face (level number drawn with the font)")
     add("ui-level-lock", 220, 220,
@@ -356,16 +409,15 @@ def build(add):
     add("ui-ad-notice", 860, 900, ad_notice(),
         "ad notice: mint frame, a little screen with a play sign, the cat and the rat waiting with a clock")
 
+    # The beaming patient and the level's stars are placed on the panel by the game (they change per level).
     lc = frame(900, 1100, CREAM, SUNSHINE)
     lc += ribbon(450, 80, 560, 130, ROSE)
-    for i, (x, y, s) in enumerate([(250, 330, 0.85), (450, 280, 1.15), (650, 330, 0.85)]):
-        lc.append(g([path(round_star_path(0, 0, 80, 40), SUNSHINE, INK),
-                     ellipse(-18, -18, 16, 9, CLOUD, None, opacity=0.6)],
-                    "translate(%d %d) scale(%s)" % (x, y, fmt(s))))
-    lc += [g(cat_head(), "translate(300 620) scale(0.7)"), g(rat_head(), "translate(600 620) scale(0.7)")]
-    lc += [path(heart_path(450, 600, 40), BUBBLEGUM, INK)]
+    lc += [g(path(round_star_path(0, 0, 26, 12), SUNSHINE, INK, 4), "translate(%d 78)" % x) for x in (370, 450, 530)]
+    lc += [rect(170, 620, 560, 200, 70, tint(SUNSHINE, 0.6), None),
+           path(heart_path(120, 240, 30), BUBBLEGUM, INK, 5), path(heart_path(780, 240, 30), BUBBLEGUM, INK, 5)]
     add("ui-level-complete", 900, 1100, lc,
-        "level-complete popup: gold frame, pink ribbon, three stars, cat and rat cheering; buttons at y ~900")
+        "level-complete popup: gold frame, pink ribbon, two hearts, a pale band for the stars (y 620..820); "
+        "the patient and the stars go on top; buttons at y ~900")
 
     # ---- backgrounds
     add("bg-menu", 1080, 1920, background("menu"), "main menu background: sky, clouds, paws, green floor")
@@ -374,6 +426,19 @@ def build(add):
     add("bg-loading", 1080, 1920,
         [rect(0, 0, 1080, 1920, 0, tint(TANGERINE, 0.55), None)] + paw_scatter(1080, 1920, CLOUD, 9, 30, 0.25),
         "loading screen background: warm orange with paw prints")
+
+    # ---- the reward at a level's end, and the level selection's stars and decorations
+    add("reward-cat-happy", 360, 360, happy_badge(cat_happy(), SUNSHINE),
+        "reward: the cat beaming in a round gold badge, with stars and a heart")
+    add("reward-rat-happy", 360, 360, happy_badge(rat_happy(), BUBBLEGUM),
+        "reward: the rat beaming in a round pink badge, with stars and a heart")
+    add("ui-star-earned", 80, 80, reward_star(True), "a level's star, earned: gold")
+    add("ui-star-empty", 80, 80, reward_star(False), "a level's star still to earn: pale and hollow")
+    add("deco-cloud", 280, 150, [cloud_shape(120, 100, 0.85, CLOUD, 1)], "a soft cloud for a selection screen's sky")
+    add("deco-heart-pink", 80, 80, [path(heart_path(40, 42, 34), BUBBLEGUM, INK, 6)], "decoration: pink heart")
+    add("deco-heart-mint", 80, 80, [path(heart_path(40, 42, 34), MINT, INK, 6)], "decoration: mint heart")
+    add("deco-plus-coral", 90, 90, [deco_plus(45, 45, CORAL)], "decoration: coral clinic plus")
+    add("deco-plus-sunshine", 90, 90, [deco_plus(45, 45, SUNSHINE)], "decoration: gold clinic plus")
 
     # ---- logo
     logo = [path(heart_path(300, 250, 200), CORAL, INK, 9),
@@ -404,15 +469,20 @@ def build(add):
 
 
 # ---------------------------------------------------------------- small characters for UI
-def cat_head(shadow=False):
-    """Cat head about 220 wide centred on (0, 0)."""
-    b = [poly([(-100, -30), (-90, -120), (-30, -80)], TANGERINE, INK),
+def cat_skull():
+    """The cat's ears, head, forehead stripe and muzzle, without a face: about 220 wide centred on (0, 0)."""
+    return [poly([(-100, -30), (-90, -120), (-30, -80)], TANGERINE, INK),
          poly([(100, -30), (90, -120), (30, -80)], TANGERINE, INK),
          poly([(-86, -50), (-82, -100), (-50, -76)], PEACH, None),
          poly([(86, -50), (82, -100), (50, -76)], PEACH, None),
          ellipse(0, 0, 110, 92, TANGERINE, INK),
          path("M-20 -90 Q0 -60 20 -90", None, shade(TANGERINE, 0.25), 8),
-         ellipse(0, 38, 56, 38, CREAM, None),
+         ellipse(0, 38, 56, 38, CREAM, None)]
+
+
+def cat_head(shadow=False):
+    """Cat head about 220 wide centred on (0, 0)."""
+    b = cat_skull() + [
          ellipse(-62, 28, 16, 10, CORAL, None, opacity=0.5), ellipse(62, 28, 16, 10, CORAL, None, opacity=0.5)]
     if shadow:
         b += [ellipse(-40, -14, 30, 20, LAVENDER, None, opacity=0.8), ellipse(40, -14, 30, 20, LAVENDER, None, opacity=0.8)]

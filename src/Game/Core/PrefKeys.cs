@@ -25,9 +25,13 @@ public static class PrefKeys
     /// </summary>
     public const string PersonalisedAds = "PersonalisedAds";
 
+    /// <summary>A level's stars (0 to <see cref="LevelStars.Max"/>): "Stars " and the name of the level's button.</summary>
+    public static string Stars(string levelButtonName) => "Stars " + levelButtonName;
+
     /// <summary>
     /// What an integer key reads while it is absent: vibration, the parents' gate and ads start on (1), every
-    /// other key 0 (music and sound on, no consent, no personalised ads, a level not completed yet, an item still locked).
+    /// other key 0 (music and sound on, no consent, no personalised ads, a level not completed yet and without stars, an
+    /// item still locked).
     /// </summary>
     public static int AbsentValue(string key) => key is VibrationSpriteIndex or ParentsGate or AdsAllowed ? 1 : 0;
 

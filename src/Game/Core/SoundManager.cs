@@ -18,7 +18,7 @@ public class SoundManager : Behaviour
     public AudioClip? hitPSEffect;
     public AudioClip? audience;
     public List<ParticleBurst> arrayOfParticles = new();
-    public ParticleBurst? confetti;
+    public IParticleSystem? confetti;
 
     static SoundManager() => GameStatics.Register(() => instance = null);
 

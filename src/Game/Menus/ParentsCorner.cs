@@ -44,7 +44,7 @@ public sealed class ParentsCorner : Behaviour
     public static bool AdsAllowed(Engine engine) => PrefKeys.ReadInt(engine.Prefs, PrefKeys.AdsAllowed) != 0;
 
     /// <summary>
-    /// Back to a first launch's progress: one level open on each track, no level completed. Settings and the
+    /// Back to a first launch's progress: one level open on each track, no level completed, no stars. Settings and the
     /// consent answer stay.
     /// </summary>
     public static void ResetProgress(Engine engine)
@@ -55,10 +55,12 @@ public sealed class ParentsCorner : Behaviour
         for (var level = 1; level <= GameManager.CatLevelLimit; level++)
         {
             prefs.DeleteKey(LevelSelectionScene.LevelButtonName(rat: false, level));
+            prefs.DeleteKey(PrefKeys.Stars(LevelSelectionScene.LevelButtonName(rat: false, level)));
         }
         for (var level = 1; level <= GameManager.RatLevelLimit; level++)
         {
             prefs.DeleteKey(LevelSelectionScene.LevelButtonName(rat: true, level));
+            prefs.DeleteKey(PrefKeys.Stars(LevelSelectionScene.LevelButtonName(rat: true, level)));
         }
         GameManager.unlockedLevels = 1;
         GameManager.unlockedLevelsRat = 1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Game.Levels.Art;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Hosting;
@@ -158,6 +159,7 @@ internal static class ArtSceneKit
         // In a level the back key is the pause, as the gear is.
         SceneKit.BackKey(e, settings.OpenButton);
         var popup = LevelCompletePopupBuilder.Build(e, rat, nextSceneLoad);
+        RewardBuilder.Build(e, rat, patient: null, popup.Root.GetComponentInChildren<StarRow>(includeInactive: true));
         e.CreateObject("EnableDisableItems").AddComponent<EnableDisableItems>(items =>
             items.buttons = [settings.OpenButton.Object, .. popup.Buttons]);
         // The popup's buttons stay out: they are hidden until the level is done.

@@ -86,6 +86,7 @@ public static class EyeCleanScene
         var character = e.CreateObject("Character");
         character.Transform.Position = EyeClean.CharacterPlace + new Vector3(0f, -20f, 0f);
         eye.character = character;
+        RewardBuilder.Build(e, rat: false, character);
         var c = character.Transform;
         Vector3 At(Vector3 world) => world - EyeClean.CharacterPlace;
 

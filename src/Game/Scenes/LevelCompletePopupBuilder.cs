@@ -56,6 +56,7 @@ public static class LevelCompletePopupBuilder
         panel.Transform.LocalScale = Vector3.Zero;
         UiRect.Of(panel).Size = PanelSize;
         SceneKit.Picture(e, panel.Transform, "Level Complete Frame", "ui-level-complete", Vector2.Zero, PanelSize);
+        RewardBuilder.PopupStars(e, panel.Transform, rat);
 
         // After the track's last level there is no next one: home and the same level again remain, side by side.
         var played = rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay;

@@ -26,6 +26,26 @@ public static class LevelSelectionScene
     public static readonly Vector2 NextArrow = new(930, 420);
     public static readonly Vector2 Dots = new(540, 420);
 
+    /// <summary>The mode's card above the levels; its title sits in the card's label band.</summary>
+    public static readonly Vector2 CardCentre = new(540, 1545);
+    public static readonly Vector2 CardSize = new(340, 470);
+    /// <summary>Centre of the card's label band: 268 of the card picture's 720 units below its centre.</summary>
+    public static readonly Vector2 TitleAt = CardCentre + new Vector2(0, -CardSize.Y * 268f / 720f);
+
+    /// <summary>Names of the sky's decorations start with this.</summary>
+    public const string DecorationPrefix = "Decoration ";
+
+    /// <summary>The sky's clouds, hearts and plus signs: art, centre and size, all clear of the card and every button.</summary>
+    public static readonly IReadOnlyList<(string Art, Vector2 At, Vector2 Size)> Decorations =
+    [
+        ("deco-cloud", new(215, 1530), new(280, 150)),
+        ("deco-cloud", new(870, 1450), new(240, 129)),
+        ("deco-heart-pink", new(880, 1625), new(80, 80)),
+        ("deco-plus-coral", new(300, 1700), new(90, 90)),
+        ("deco-heart-mint", new(80, 590), new(80, 80)),
+        ("deco-plus-sunshine", new(1000, 600), new(90, 90)),
+    ];
+
     /// <summary>The object name of a level button, also the key of that level's completion record.</summary>
     public static string LevelButtonName(bool rat, int level) => (rat ? "Rat Level " : "Cat Level ") + level.ToString(CultureInfo.InvariantCulture);
 
@@ -50,8 +70,12 @@ public static class LevelSelectionScene
         SceneKit.Sounds(e);
         var canvas = SceneKit.Canvas(e).Transform;
         SceneKit.Picture(e, canvas, "Background", "bg-level-select", new Vector2(540, 960), new Vector2(1080, 1920));
-        SceneKit.Picture(e, canvas, "Patient", rat ? "mode-lip-art" : "mode-eye-art", new Vector2(540, 1560), new Vector2(260, 360));
-        SceneKit.Caption(e, canvas, "Title", rat ? "Lip art" : "Eye art", new Vector2(540, 1330), 96);
+        foreach (var (key, at, size) in Decorations)
+        {
+            SceneKit.Picture(e, canvas, DecorationPrefix + key, key, at, size);
+        }
+        SceneKit.Picture(e, canvas, "Patient", rat ? "mode-lip-art" : "mode-eye-art", CardCentre, CardSize);
+        SceneKit.Caption(e, canvas, "Title", rat ? "Lip art" : "Eye art", TitleAt, 44);
 
         var manager = e.CreateObject("Levels_MainManager").AddComponent<Levels_MainManager>(m => m.selectSound = e.Assets.Clip("click"));
 
@@ -138,9 +162,10 @@ public static class LevelSelectionScene
         });
         // The lock overlay comes first: the lock component shows it on locked levels.
         var overlay = SceneKit.Picture(e, button.Transform, name + " Lock", "ui-level-lock", Vector2.Zero, LevelSize).Object;
-        var number = SceneKit.Caption(e, button.Transform, name + " Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0, -8), 110);
+        var number = SceneKit.Caption(e, button.Transform, name + " Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0, 28), 96);
         number.Object.AddComponent<LevelNumberLabel>(l => l.lockOverlay = overlay);
         button.Object.AddComponent<LockShake>(s => s.sound = e.Assets.Clip("locked-knock"));
+        RewardBuilder.ButtonStars(e, button, overlay);
         return button;
     }
 }

@@ -81,6 +81,7 @@ public static class LipCleanScene
         var character = e.CreateObject("Character");
         character.Transform.Position = Face + new Vector3(0f, -20f, 0f);
         lip.character = character;
+        RewardBuilder.Build(e, rat: true, character);
         var c = character.Transform;
         Vector3 At(Vector3 world) => world - Face;
 

@@ -129,7 +129,7 @@ public static class SceneKit
         return o.AddComponent<ScreenFader>(f => f.FadingTexture = t);
     }
 
-    /// <summary>The scene's effect player with its click, burst and cheer sounds and a few bursts of sparkles.</summary>
+    /// <summary>The scene's effect player with its click, burst and cheer sounds, a few bursts of sparkles and the confetti.</summary>
     public static SoundManager Sounds(Engine e)
     {
         var o = e.CreateObject(SoundManager.ObjectName);
@@ -148,15 +148,7 @@ public static class SceneKit
                 b.SortingOrder = 200;
             }));
         }
-        var confetti = e.CreateObject("Confetti", o.Transform);
-        confetti.Transform.LocalPosition = new Vector3(0, 8, 0);
-        var confettiBurst = confetti.AddComponent<ParticleBurst>(b =>
-        {
-            b.Sprite = e.Assets.Sprite("particle-confetti-1", ReferencePerWorld, null, e.Screen.UiScale);
-            b.Count = 40;
-            b.Gravity = -6f;
-            b.SortingOrder = 200;
-        });
+        var confetti = Confetti(e);
         return o.AddComponent<SoundManager>(m =>
         {
             m.effectSource = effect;
@@ -165,7 +157,37 @@ public static class SceneKit
             m.hitPSEffect = e.Assets.Clip("sparkle");
             m.audience = e.Assets.Clip("confetti-cheer");
             m.arrayOfParticles = bursts;
-            m.confetti = confettiBurst;
+            m.confetti = confetti;
+        });
+    }
+
+    /// <summary>Name of the canvas the confetti flies on: over the level's popup, under the settings panel.</summary>
+    public const string ConfettiCanvas = "Confetti Canvas";
+
+    /// <summary>The level end's confetti: white shapes the shower tints in these colours of the house palette.</summary>
+    public static readonly IReadOnlyList<string> ConfettiColours =
+        ["#E8507A", "#FF7F6E", "#FF9EC4", "#FFA94D", "#FFD84D", "#5DBB63", "#7DDBB5", "#7CC6F2", "#4A8FE0", "#8A63D2", "#B79CF0"];
+
+    private static readonly (string Key, Vector2 Size)[] ConfettiShapes =
+    [
+        ("confetti-strip", new(46, 23)),
+        ("confetti-square", new(30, 30)),
+        ("confetti-dot", new(28, 28)),
+        ("confetti-triangle", new(34, 32)),
+        ("confetti-star", new(38, 38)),
+        ("confetti-heart", new(36, 36)),
+    ];
+
+    /// <summary>A shower of confetti over the whole screen, thrown in from both sides when played.</summary>
+    private static ConfettiShower Confetti(Engine e)
+    {
+        var canvas = Canvas(e, ConfettiCanvas, sortOrder: 45);
+        var o = e.CreateObject("Confetti", canvas.Transform);
+        UiRect.Of(o).Size = new Vector2(1080, 1920);
+        return o.AddComponent<ConfettiShower>(c =>
+        {
+            c.Sprites = ConfettiShapes.Select(s => UiSprite(e, s.Key, s.Size)).ToList();
+            c.Colors = ConfettiColours.Select(Color.FromHex).ToList();
         });
     }
 

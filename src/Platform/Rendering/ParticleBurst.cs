@@ -8,7 +8,7 @@ namespace WhiskerClinic.Platform.Rendering;
 /// directions; each flies, shrinks and fades over <see cref="Lifetime"/> seconds of game time, then the burst stops.
 /// The particles live in world space, so moving the object afterwards does not drag them along.
 /// </summary>
-public sealed class ParticleBurst : Component, IDrawable
+public sealed class ParticleBurst : Component, IDrawable, IParticleSystem
 {
     private readonly List<Particle> particles = new();
 

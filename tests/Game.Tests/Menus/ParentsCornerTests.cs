@@ -18,6 +18,8 @@ public class ParentsCornerTests
         ["Cat Level 1"] = 1,
         ["Cat Level 3"] = 1,
         ["Rat Level 5"] = 1,
+        [PrefKeys.Stars("Cat Level 3")] = 2,
+        [PrefKeys.Stars("Rat Level 5")] = 3,
         [PrefKeys.SoundSpriteIndex] = 1,
     };
 
@@ -133,7 +135,8 @@ public class ParentsCornerTests
 
         var prefs = game.Engine.Prefs;
         (prefs.GetInt(PrefKeys.UnlockedLevelsCat), prefs.GetInt(PrefKeys.UnlockedLevelsRat)).Should().Be((1, 1));
-        new[] { "Cat Level 1", "Cat Level 3", "Rat Level 5" }.Should().OnlyContain(k => !prefs.HasKey(k));
+        new[] { "Cat Level 1", "Cat Level 3", "Rat Level 5", PrefKeys.Stars("Cat Level 3"), PrefKeys.Stars("Rat Level 5") }
+            .Should().OnlyContain(k => !prefs.HasKey(k));
         prefs.GetInt(PrefKeys.SoundSpriteIndex).Should().Be(1);
         (GameManager.unlockedLevels, GameManager.unlockedLevelsRat).Should().Be((1, 1));
         game.TraceSince(mark).Count(e => e.Kind == "prefs-saved").Should().Be(1);

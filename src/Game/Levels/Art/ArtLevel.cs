@@ -125,7 +125,9 @@ internal static class ArtLevel
             }
         }
         GameManager.previousSceneName = scene;
+        LevelStars.Earn(level.Engine.Prefs, GameManager.buttonName);
         GameManager.RecordLevelCompletion(level.Engine, catTrack, level.Object);
+        LevelReward.instance?.PopupShown();
     }
 
     /// <summary>Whether the level that started this one is completed for the first time (its record is still 0).</summary>

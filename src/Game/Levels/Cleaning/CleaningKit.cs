@@ -76,11 +76,16 @@ internal static class CleaningKit
         }
     }
 
+    /// <summary>A level's end: the confetti with its cheer, and the patient's happy reaction.</summary>
     public static void Confetti()
     {
         if (SoundManager.instance is { IsAlive: true } sounds)
         {
             sounds.PlayConffetti();
+        }
+        if (LevelReward.instance is { IsAlive: true } reward)
+        {
+            reward.Celebrate();
         }
     }
 

@@ -1,10 +1,13 @@
 using System.Numerics;
 using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Levels;
 using WhiskerClinic.Game.Levels.Art;
+using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Game.Tests.Support;
 using WhiskerClinic.Platform.Diagnostics;
+using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
 
@@ -49,39 +52,42 @@ public class ArtPlaythroughTests
         using var game = GameHost.Boot(scene: rat ? SceneCatalogue.LipSelection : SceneCatalogue.EyeSelection,
             before: e => e.Prefs.SetInt(countKey, level + 1));
         var host = game.Host;
+        var played = new Played(host);
         var prefs = game.Engine.Prefs;
         host.RunSeconds(1f);
 
         host.Pointer.Tap(host.Pointer.FromUi(LevelSelectionScene.LevelOnScreen(level + 1)));
-        Until(game, () => game.Engine.Scenes.ActiveSceneName == artScene, 10f, "the level button leads to the art scene");
+        Until(played, () => played.Engine.Scenes.ActiveSceneName == artScene, 10f, "the level button leads to the art scene");
         PlayToThePopup(game, rat, level);
 
         prefs.GetInt(countKey, 0).Should().Be(Math.Min(level + 2, limit), "the first completion opens the next level, up to the track's end");
         prefs.GetInt(levelKey, 0).Should().Be(1, "the level's completion is recorded under its button's name");
-        Find(game, ArtNames.NextLevelButton).ActiveSelf.Should().Be(level + 1 < limit, "after the track's last level there is no next one");
+        LevelStars.Read(prefs, levelKey).Should().Be(1, "a finished level earns its first star");
+        Find(played, ArtNames.NextLevelButton).ActiveSelf.Should().Be(level + 1 < limit, "after the track's last level there is no next one");
 
         switch (choice)
         {
             case Choice.Next:
-                Press(game, LevelCompletePopupBuilder.NextAt);
-                Until(game, () => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.Loading, 4f, "next leaves through the loading screen");
-                Until(game, () => game.Engine.Scenes.ActiveSceneName == artScene, 10f, "next opens the art scene again");
+                Press(played, LevelCompletePopupBuilder.NextAt);
+                Until(played, () => played.Engine.Scenes.ActiveSceneName == SceneCatalogue.Loading, 4f, "next leaves through the loading screen");
+                Until(played, () => played.Engine.Scenes.ActiveSceneName == artScene, 10f, "next opens the art scene again");
                 (rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay).Should().Be(level + 1);
                 GameManager.buttonName.Should().Be(LevelSelectionScene.LevelButtonName(rat, level + 2));
-                Until(game, () => CurrentLevelRoot(game, rat) is { } root && root.Name.EndsWith($" {level + 2}", StringComparison.Ordinal), 4f,
+                Until(played, () => CurrentLevelRoot(played, rat) is { } root && root.Name.EndsWith($" {level + 2}", StringComparison.Ordinal), 4f,
                     "the next level is the one shown");
                 break;
             case Choice.Replay:
-                Press(game, LevelCompletePopupBuilder.ReplayAt(level + 1 < limit));
-                Until(game, () => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.Loading, 4f, "replay leaves through the loading screen");
-                Until(game, () => game.Engine.Scenes.ActiveSceneName == artScene, 10f, "replay opens the art scene again");
+                Press(played, LevelCompletePopupBuilder.ReplayAt(level + 1 < limit));
+                Until(played, () => played.Engine.Scenes.ActiveSceneName == SceneCatalogue.Loading, 4f, "replay leaves through the loading screen");
+                Until(played, () => played.Engine.Scenes.ActiveSceneName == artScene, 10f, "replay opens the art scene again");
                 GameManager.buttonName.Should().Be(levelKey);
                 PlayToThePopup(game, rat, level);
                 prefs.GetInt(countKey, 0).Should().Be(Math.Min(level + 2, limit), "a replay opens nothing more");
+                LevelStars.Read(prefs, levelKey).Should().Be(2, "a replay earns one more star");
                 break;
             case Choice.Home:
-                Press(game, LevelCompletePopupBuilder.HomeAt(level + 1 < limit));
-                Until(game, () => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.MainMenu, 12f, "home leads to the main menu");
+                Press(played, LevelCompletePopupBuilder.HomeAt(level + 1 < limit));
+                Until(played, () => played.Engine.Scenes.ActiveSceneName == SceneCatalogue.MainMenu, 12f, "home leads to the main menu");
                 break;
         }
 
@@ -89,9 +95,15 @@ public class ArtPlaythroughTests
         game.Engine.Exceptions.Should().BeEmpty();
     }
 
-    /// <summary>Colours every zone with its item, taps every sticker, and waits for the popup to be in.</summary>
-    private static void PlayToThePopup(GameHost game, bool rat, int level)
+    /// <summary>
+    /// Colours every zone with its item, taps every sticker, and waits for the popup to be in: the patient beamed at the
+    /// confetti, and the popup shows the stars with the confetti flying over it.
+    /// </summary>
+    internal static void PlayToThePopup(GameHost game, bool rat, int level) => PlayToThePopup(game.Host, rat, level);
+
+    internal static void PlayToThePopup(HeadlessHost host, bool rat, int level)
     {
+        var game = new Played(host);
         SceneObject? root = null;
         Until(game, () => (root = CurrentLevelRoot(game, rat)) is not null, 4f, "the level's colouring area is shown");
         root!.Name.Should().Be(rat ? $"Lip Level {level + 1}" : $"Eye Level {level + 1}");
@@ -124,12 +136,24 @@ public class ArtPlaythroughTests
         }
 
         var popup = Find(game, ArtNames.Popup);
+        var reward = LevelReward.instance!;
+        Until(game, () => reward.Celebrated, 12f, "the confetti comes with the patient's happy reaction");
+        reward.smile!.ActiveSelf.Should().BeTrue("the beaming patient pops in with the confetti");
         Until(game, () => popup.ActiveSelf && popup.GetChild(0).Transform.LocalScale.X > 0.999f, 12f, "the popup pops in");
         GameManager.previousSceneName.Should().Be(rat ? ArtNames.LipScene : ArtNames.EyeScene);
+        var stars = popup.GetComponentInChildren<StarRow>()!;
+        stars.Shown.Should().Be(LevelStars.Read(game.Engine.Prefs, GameManager.buttonName)).And.BeGreaterThan(0, "the popup shows the stars earned");
+        SoundManager.instance!.confetti!.ParticleCount.Should().BeGreaterThan(200, "confetti flies over the popup");
+    }
+
+    /// <summary>What the helpers below need of a running game.</summary>
+    private sealed record Played(HeadlessHost Host)
+    {
+        public Engine Engine => Host.Engine;
     }
 
     /// <summary>Takes the item and sweeps its tip in rows over its target until <paramref name="done"/> or the rows run out.</summary>
-    private static void Rub(GameHost game, SceneObject item, Func<bool> done)
+    private static void Rub(Played game, SceneObject item, Func<bool> done)
     {
         var pointer = game.Host.Pointer;
         var box = item.GetComponent<LipArtDrag>()!.myMainObj!.GetComponent<BoxCollider2D>()!.Bounds;
@@ -172,16 +196,16 @@ public class ArtPlaythroughTests
         return shown;
     }
 
-    private static SceneObject? CurrentLevelRoot(GameHost game, bool rat) =>
+    private static SceneObject? CurrentLevelRoot(Played game, bool rat) =>
         game.Engine.Scenes.AllRoots().FirstOrDefault(o => o.ActiveSelf && o.Name.StartsWith(rat ? "Lip Level " : "Eye Level ", StringComparison.Ordinal));
 
-    private static SceneObject Find(GameHost game, string name) =>
+    private static SceneObject Find(Played game, string name) =>
         game.Engine.Scenes.AllRoots().SelectMany(Walk).First(o => o.Name == name && !o.IsDestroyed);
 
     private static IEnumerable<SceneObject> Walk(SceneObject o) => new[] { o }.Concat(o.Children.SelectMany(Walk));
 
-    private static void Press(GameHost game, Vector2 ui) => game.Host.Pointer.Tap(game.Host.Pointer.FromUi(ui));
+    private static void Press(Played game, Vector2 ui) => game.Host.Pointer.Tap(game.Host.Pointer.FromUi(ui));
 
-    private static void Until(GameHost game, Func<bool> condition, float seconds, string what) =>
+    private static void Until(Played game, Func<bool> condition, float seconds, string what) =>
         game.Host.RunUntil(condition, seconds).Should().BeTrue(what);
 }
