@@ -28,7 +28,7 @@ public static class SettingsPanelBuilder
     public static readonly Vector2 MusicToggle = new(290, 990);
     public static readonly Vector2 VibrationToggle = new(290, 750);
     public static readonly Vector2 CloseButton = new(930, 1500);
-    public static readonly Vector2 HomeButton = new(540, 470);
+    public static readonly Vector2 HomeButton = new(540, 530);
 
     /// <summary>The grown-ups' button (to the parents' corner, past the gate), in reference units.</summary>
     public static readonly Vector2 ParentsButton = new(290, 530);
