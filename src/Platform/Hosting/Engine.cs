@@ -27,6 +27,7 @@ public sealed class Engine : IDisposable
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly List<Component> updating = new();
     private readonly List<Component> joining = new();
+    private readonly List<Component> joinNextFrame = new();
     private readonly List<Component> drawables = new();
     private readonly List<Component> guiHooks = new();
     private readonly List<Component> queuedAwakes = new();
@@ -203,9 +204,8 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One frame, in this order: clocks; input edges; service overlays (a full-screen ad takes the pointer and
-    /// the back key); UI pointer events; the back key; pointer events on colliders; start and update of components (those added during the
-    /// previous frame join here); calls by name; routines; work posted to the main thread; tweens; destroys
+    /// One frame, in this order: clocks; input edges; the start of components that joined since the last frame; service overlays (a full-screen ad takes the pointer and
+    /// the back key); UI pointer events; the back key; pointer events on colliders; start and update of components (those added during input join here); calls by name; routines; work posted to the main thread; tweens; destroys
     /// and scene loads; audio; the immediate-mode pass and the draw list.
     /// </summary>
     public void Tick(float realDeltaSeconds)
@@ -220,6 +220,7 @@ public sealed class Engine : IDisposable
             Time.Advance(realDeltaSeconds);
             Assets.ScreenIs(Screen.Width, Screen.Height, realDeltaSeconds);
             Input.BeginFrame();
+            StartJoined();
             if (!OverlaysTakeInput())
             {
                 Ui.ProcessPointer();
@@ -496,6 +497,33 @@ public sealed class Engine : IDisposable
         });
 
     // ---- frame phases ----
+
+    /// <summary>
+    /// Starts the components that joined since the last frame (a scene just loaded) before any input is handled,
+    /// so a press on a scene's first frame meets buttons and panels already set up by their own start.
+    /// Components that these starts create join on the next frame, as they would have from an update.
+    /// </summary>
+    private void StartJoined()
+    {
+        var from = updating.Count;
+        updating.AddRange(joinNextFrame);
+        joinNextFrame.Clear();
+        updating.AddRange(joining);
+        joining.Clear();
+        var count = updating.Count;
+        for (var i = from; i < count; i++)
+        {
+            var c = updating[i];
+            if (c.Started || c.IsDestroyed || !c.Enabled || !c.Awoken || !c.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+            c.Started = true;
+            Guard(c.Start, $"{c.GetType().Name}.Start");
+        }
+        joinNextFrame.AddRange(joining);
+        joining.Clear();
+    }
 
     private void RunUpdates()
     {

@@ -14,7 +14,7 @@ namespace WhiskerClinic.Game.Tests.Menus;
 public sealed class MenuGame : IDisposable
 {
     public MenuGame(string scene, IReadOnlyDictionary<string, int>? stored = null, Action? beforeStart = null, Action<Engine>? register = null,
-        string? dataFolder = null)
+        string? dataFolder = null, int framesAfterStart = 2)
     {
         Host = new HeadlessHost(new EngineOptions { SettingDefaults = GameSettings.Defaults(), DataFolder = dataFolder });
         GameBoot.Configure(Host.Engine, AdOutcome.Ok, ConsentOutcome.Accept);
@@ -25,7 +25,7 @@ public sealed class MenuGame : IDisposable
         register?.Invoke(Host.Engine);
         beforeStart?.Invoke();
         Host.Start(scene);
-        Host.RunFrames(2);
+        Host.RunFrames(framesAfterStart);
     }
 
     public HeadlessHost Host { get; }
