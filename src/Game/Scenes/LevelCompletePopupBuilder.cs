@@ -66,6 +66,11 @@ public static class LevelCompletePopupBuilder
         var next = Button(e, panel, ArtNames.NextLevelButton, "ui-next", NextAt, () =>
         {
             var level = (rat ? GameManager.LevelToPlay : GameManager.CatLevelToPlay) + 1;
+            if (level >= limit)
+            {
+                e.Log.Warning($"There is no level after level {level}; next stays on this one.");
+                return;
+            }
             if (rat)
             {
                 GameManager.LevelToPlay = level;
@@ -82,7 +87,9 @@ public static class LevelCompletePopupBuilder
         SceneKit.Modal(root, home.GetComponent<Button>()!.Click);
 
         root.SetActive(false);
-        return new LevelCompletePopup(root, [home, replay, next]);
+        // Without a next level its button stays out of the list the level switches back on: a switch-on that finds
+        // no record of what was hidden shows every listed button.
+        return new LevelCompletePopup(root, withNext ? [home, replay, next] : [home, replay]);
     }
 
     private static SceneObject Button(Engine e, SceneObject panel, string name, string artKey, Vector2 at, Action onClick) =>

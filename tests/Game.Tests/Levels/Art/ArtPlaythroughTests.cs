@@ -95,6 +95,34 @@ public class ArtPlaythroughTests
         game.Engine.Exceptions.Should().BeEmpty();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tracks_last_level_never_offers_a_next_one_even_after_an_extra_switch_on_of_the_scenes_buttons(bool rat)
+    {
+        var limit = rat ? GameManager.RatLevelLimit : GameManager.CatLevelLimit;
+        var artScene = rat ? ArtNames.LipScene : ArtNames.EyeScene;
+        using var game = GameHost.Boot(scene: rat ? SceneCatalogue.LipSelection : SceneCatalogue.EyeSelection,
+            before: e => e.Prefs.SetInt(rat ? PrefKeys.UnlockedLevelsRat : PrefKeys.UnlockedLevelsCat, limit));
+        var host = game.Host;
+        var played = new Played(host);
+        host.RunSeconds(1f);
+        host.Pointer.Tap(host.Pointer.FromUi(LevelSelectionScene.LevelOnScreen(limit)));
+        Until(played, () => played.Engine.Scenes.ActiveSceneName == artScene, 10f, "the last level's button leads to the art scene");
+        host.RunSeconds(2f);
+        // Something switches the scene's buttons on while the level still holds them off (a panel closing does).
+        EnableDisableItems.instance!.EnableInteractiveItems();
+
+        PlayToThePopup(game, rat, limit - 1);
+        host.RunSeconds(ArtLevel.ButtonLock + 1f);
+
+        Find(played, ArtNames.NextLevelButton).ActiveInHierarchy.Should().BeFalse("after the track's last level there is no next one");
+        Press(played, LevelCompletePopupBuilder.NextAt);
+        host.RunSeconds(3f);
+        played.Engine.Scenes.ActiveSceneName.Should().Be(artScene);
+        game.Logs(LogLevel.Error).Should().BeEmpty();
+    }
+
     /// <summary>
     /// Colours every zone with its item, taps every sticker, and waits for the popup to be in: the patient beamed at the
     /// confetti, and the popup shows the stars with the confetti flying over it.
