@@ -124,7 +124,9 @@ public class ArtSceneDataTests
         buttons.Select(b => b.Name).Should().BeEquivalentTo([ArtNames.HomeButton, ArtNames.ReplayButton, ArtNames.NextLevelButton]);
         buttons.Single(b => b.Name == ArtNames.NextLevelButton).ActiveSelf.Should().Be(next);
         buttons.Should().OnlyContain(b => UiRect.Of(b).Width >= Tappable && UiRect.Of(b).Height >= Tappable);
-        EnableDisableItems.instance!.buttons.Should().Contain(buttons, "the level switches the popup's buttons off with the others");
+        EnableDisableItems.instance!.buttons.Should().Contain(buttons.Where(b => b.ActiveSelf), "the level switches the popup's buttons off with the others");
+        EnableDisableItems.instance!.buttons.Contains(buttons.Single(b => b.Name == ArtNames.NextLevelButton)).Should().Be(next,
+            "a next button with no next level is never switched back on");
     }
 
     private static float ShorterSide(BoxCollider2D box) => MathF.Min(box.Bounds.Size.X, box.Bounds.Size.Y) * ReferencePerWorld;
