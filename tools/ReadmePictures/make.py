@@ -32,8 +32,9 @@ RUNS = [
     ("eye-cleaning.txt", "3.ASMR Eye", {}, {"eye-3-squeeze.png": "cat-closeup.png"}),
     ("lip-cleaning.txt", "4.ASMR Lips", {}, {"lips-3-blade.png": "rat-closeup.png"}),
     ("eye-art-1.txt", "7.Eye Art", {}, {"eye-art-1-colouring.png": "eye-art.png"}),
-    ("lip-art-1.txt", "6.Lip Art", {}, {"lip-art-1-colouring.png": "lip-art.png",
-                                        "lip-art-1-end.png": "level-end.png"}),
+    ("lip-art-1.txt", "6.Lip Art", {}, {"lip-art-1-colouring.png": "lip-art.png"}),
+    # Chosen on the level selection, as a child does, so that the finish earns the level's star.
+    ("lip-art-from-selection.txt", "5.Lip Selection", {"--ads": "none"}, {"lip-art-sel-end.png": "level-end.png"}),
 ]
 
 # What every run passes unless its row says otherwise (the form answered at once, headless and in the window).
