@@ -63,6 +63,11 @@ public class PointerRoutingTests
         host.Pointer.Tap(host.Pointer.FromWorld(new Vector3(0.5f, 0, 0)));
 
         PointerCalls(journal).Should().BeEmpty();
+
+        // The same tap on the same spot reaches the front box once its collider takes presses again.
+        host.Engine.Find("front")!.GetComponent<BoxCollider2D>()!.Enabled = true;
+        host.Pointer.Tap(host.Pointer.FromWorld(new Vector3(0.5f, 0, 0)));
+        PointerCalls(journal).Should().StartWith("front.Down");
     }
 
     [Fact]

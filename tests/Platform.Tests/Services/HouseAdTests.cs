@@ -104,6 +104,9 @@ public class HouseAdTests
         ad!.OnAdFullScreenContentFailed += e => failed = e;
 
         ad.Show();
+        host.RunFrames(1);
+        failed.Should().BeNull("the first showing is a real one");
+        ads.Overlay.FullScreenKind.Should().NotBeNull();
         ads.Overlay.Close();
         ad.Show();
         host.RunFrames(1);

@@ -81,11 +81,17 @@ public class ButtonTests
         using var ui = new UiScene();
         var clicks = new List<string>();
         ui.Button("Below", Vector2.Zero, clicks);
-        ui.Button("Locked", Vector2.Zero, clicks).Interactable = false;
+        var locked = ui.Button("Locked", Vector2.Zero, clicks);
+        locked.Interactable = false;
 
         ui.Host.Pointer.Tap(ui.AtCentre(Vector2.Zero));
 
         clicks.Should().BeEmpty();
+
+        // The same tap does reach the spot: once the top button takes presses again, it clicks.
+        locked.Interactable = true;
+        ui.Host.Pointer.Tap(ui.AtCentre(Vector2.Zero));
+        clicks.Should().Equal("Locked");
     }
 
     [Fact]
