@@ -15,7 +15,7 @@ namespace WhiskerClinic.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public class EyeChainTests
 {
-    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(string step) => EyeLevelDriver.BootAt(step);
+    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(EyeStep step) => EyeLevelDriver.BootAt(step);
 
     private static List<string> Sounds(GameHost game, int from) =>
         game.Engine.Trace.Events.Skip(from).Where(e => e.Kind == "sound").Select(e => (string)e["clip"]!).ToList();
@@ -32,7 +32,7 @@ public class EyeChainTests
     [Fact]
     public void The_cutter_cuts_leaves_and_brings_the_tweezer_in_then_the_target_becomes_tweezerColl()
     {
-        var (game, driver, eye) = At("intro");
+        var (game, driver, eye) = At(EyeStep.Intro);
         using var _ = game;
         var cutter = eye.cutter!;
         var target = eye.cutterColl!;
@@ -70,7 +70,7 @@ public class EyeChainTests
     [Fact]
     public void Each_pull_takes_a_piece_and_a_hole_and_the_second_sends_the_tweezer_off_for_good()
     {
-        var (game, driver, eye) = At("cut");
+        var (game, driver, eye) = At(EyeStep.Cut);
         using var _ = game;
         var tweezer = eye.tweezer!;
         var jaw = tweezer.GetChild(1).Transform;
@@ -129,7 +129,7 @@ public class EyeChainTests
     [Fact]
     public void EarBudComplete_sends_the_bud_off_and_hands_the_tweezer_over_for_the_worm()
     {
-        var (game, _, eye) = At("pluck");
+        var (game, _, eye) = At(EyeStep.Pluck);
         using var __ = game;
         var tweezer = eye.tweezer!;
         tweezer.GetChild(1).Transform.LocalRotation = 2f;
@@ -163,7 +163,7 @@ public class EyeChainTests
     [InlineData(true)]
     public void UpperEarBud_brings_the_tweezer_back_for_the_worm_with_or_without_a_drag_component(bool tweezerHasOne)
     {
-        var (game, driver, eye) = At("pluck");
+        var (game, driver, eye) = At(EyeStep.Pluck);
         using var _ = game;
         var tweezer = eye.tweezer!;
         var own = tweezerHasOne ? tweezer.AddComponent<Drag_Handle>(d => d.positionToSet = new Vector2(1f, 2f)) : null;
@@ -188,7 +188,7 @@ public class EyeChainTests
     [Fact]
     public void A_tool_dropped_on_the_pierced_pus_goes_into_the_bowl_and_the_pus_fades_only_once()
     {
-        var (game, driver, eye) = At("squeeze");
+        var (game, driver, eye) = At(EyeStep.Squeeze);
         using var _ = game;
         var bud = eye.earBud!;
         var bowl = game.Engine.CreateObject("Bowl Bud");
@@ -235,7 +235,7 @@ public class EyeChainTests
     [Fact]
     public void The_needle_pokes_drops_10_and_ends_out_of_view_with_the_pus_renamed_and_animating()
     {
-        var (game, driver, eye) = At("worm");
+        var (game, driver, eye) = At(EyeStep.Worm);
         using var _ = game;
         var needle = eye.needle!;
         var aim = needle.GetComponent<Drag_Handle>()!.positionToSet;

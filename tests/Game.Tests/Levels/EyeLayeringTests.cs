@@ -32,7 +32,7 @@ public class EyeLayeringTests
     [Fact]
     public void The_drop_bottle_stands_nozzle_up_and_drops_from_the_nozzle_turned_over_the_eye()
     {
-        var (game, driver, eye) = EyeLevelDriver.BootAt("second wipe");
+        var (game, driver, eye) = EyeLevelDriver.BootAt(EyeStep.SecondWipe);
         using var _ = game;
         var bottle = eye.dropbottle!;
         var sprite = bottle.GetComponent<SpriteRenderer>()!;

@@ -62,23 +62,23 @@ public sealed class EyeLevelDriver(GameHost game)
     /// Runs the scene from its start to the next button, checking each step's hand-over; with
     /// <paramref name="stopAfter"/> it stops once that step is done.
     /// </summary>
-    public void PlayToTheEnd(Action<string>? step = null, string? stopAfter = null)
+    public void PlayToTheEnd(Action<string>? step = null, EyeStep? stopAfter = null)
     {
         var eye = Eye;
-        bool Done(string name)
+        bool Done(EyeStep done)
         {
-            step?.Invoke(name);
-            return name == stopAfter;
+            step?.Invoke(Name(done));
+            return done == stopAfter;
         }
         Until(() => Near(eye.cutter!.Transform.Position.X, 1.46f), 4f, "the cutter slides in");
-        if (Done("intro"))
+        if (Done(EyeStep.Intro))
         {
             return;
         }
 
         DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
         Until(() => eye.cutterColl!.Name == "tweezerColl" && Ready, 8f, "the cut ends with the tweezer in");
-        if (Done("cut"))
+        if (Done(EyeStep.Cut))
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed class EyeLevelDriver(GameHost game)
         Until(() => eye.tweezerTurn == 1 && Ready, 8f, "the first pull ends");
         DragTip(eye.tweezer!, eye.cutterColl!.Transform.Position);
         Until(() => eye.tweezerTurn == 2 && Ready && Near(eye.earBud!.Transform.Position.X, 2.6f), 8f, "the second pull brings the bud");
-        if (Done("pluck"))
+        if (Done(EyeStep.Pluck))
         {
             return;
         }
@@ -95,14 +95,14 @@ public sealed class EyeLevelDriver(GameHost game)
         var goo = eye.earBud!.GetComponent<Drag_Handle>()!.myMainObj!;
         Rub(eye.earBud!, goo.Transform.Position, new Vector2(6.4f, 4.4f), () => eye.tweezer!.Name == "TweezerForWorm");
         Until(() => eye.tweezer!.Name == "TweezerForWorm" && Ready, 6f, "the first wipe hands over to the worm");
-        if (Done("first wipe"))
+        if (Done(EyeStep.FirstWipe))
         {
             return;
         }
 
         DragTip(eye.tweezer!, eye.warmColl!.Transform.Position);
         Until(() => Near(eye.needle!.Transform.Position.X, 2.6f) && Ready, 8f, "the worm is out and the needle in");
-        if (Done("worm"))
+        if (Done(EyeStep.Worm))
         {
             return;
         }
@@ -110,14 +110,14 @@ public sealed class EyeLevelDriver(GameHost game)
         DragTip(eye.needle!, eye.pusColl!.Transform.Position);
         var squeeze = Host.Engine.ComponentsOf<ScaleDrag>().Single();
         Until(() => squeeze.Enabled && Ready, 6f, "the pierced pus becomes squeezable");
-        if (Done("pierce"))
+        if (Done(EyeStep.Pierce))
         {
             return;
         }
 
         Host.Pointer.Hold(Host.Pointer.FromUi(new Vector2(540, 1500)), 0.6f);
         Until(() => eye.newPus!.ActiveSelf && Ready, 4f, "the squeeze ends with the bud back");
-        if (Done("squeeze"))
+        if (Done(EyeStep.Squeeze))
         {
             return;
         }
@@ -125,7 +125,7 @@ public sealed class EyeLevelDriver(GameHost game)
         var insidePus = eye.newPus!.Find("inside pus")!;
         Rub(eye.earBud!, insidePus.Transform.Position, new Vector2(2.8f, 2.8f), () => eye.PusFaded, 0.12f);
         Until(() => eye.PusFaded && Ready && Near(eye.dropbottle!.Transform.Position.X, 0f) && Near(eye.dropbottle!.Transform.Position.Y, -4.18f), 8f, "the second wipe brings the drops");
-        if (Done("second wipe"))
+        if (Done(EyeStep.SecondWipe))
         {
             return;
         }
@@ -133,17 +133,17 @@ public sealed class EyeLevelDriver(GameHost game)
         var dropTarget = eye.dropbottle!.GetComponent<Drag_Handle>()!.myMainObj!;
         DragTip(eye.dropbottle!, dropTarget.Transform.Position);
         Until(() => eye.closeEye!.ActiveSelf, 8f, "the drops end with the eye closed");
-        if (Done("drops"))
+        if (Done(EyeStep.Drops))
         {
             return;
         }
 
         Until(() => eye.nextBtn!.ActiveSelf, 4f, "the eye opens");
-        Done("closed");
+        Done(EyeStep.Closed);
     }
 
     /// <summary>A fresh eye level played until <paramref name="step"/> is done, with the tools settled.</summary>
-    public static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) BootAt(string step)
+    public static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) BootAt(EyeStep step)
     {
         var game = GameHost.Boot(scene: EyeCleanScene.Name);
         var driver = new EyeLevelDriver(game);
@@ -154,11 +154,19 @@ public sealed class EyeLevelDriver(GameHost game)
     }
 
     /// <summary>Plays from the start until <paramref name="step"/> is done.</summary>
-    public EyeClean PlayThrough(string step)
+    public EyeClean PlayThrough(EyeStep step)
     {
         PlayToTheEnd(stopAfter: step);
         return Eye;
     }
+
+    /// <summary>The name a step is reported under, as the level's hint table and the playthrough list it.</summary>
+    public static string Name(EyeStep step) => step switch
+    {
+        EyeStep.FirstWipe => "first wipe",
+        EyeStep.SecondWipe => "second wipe",
+        _ => step.ToString().ToLowerInvariant(),
+    };
 
     public void PressNext() => Host.Pointer.Tap(Host.Pointer.FromUi(EyeCleanScene.NextButton));
 }

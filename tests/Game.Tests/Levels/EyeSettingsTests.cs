@@ -15,7 +15,7 @@ public class EyeSettingsTests
     {
         using var game = GameHost.Boot(scene: EyeCleanScene.Name);
         var driver = new EyeLevelDriver(game);
-        var eye = driver.PlayThrough("intro");
+        var eye = driver.PlayThrough(EyeStep.Intro);
         driver.DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
 
         TapSettings(game, SettingsPanelBuilder.DefaultButton);
@@ -37,7 +37,7 @@ public class EyeSettingsTests
     {
         using var game = GameHost.Boot(scene: EyeCleanScene.Name);
         var driver = new EyeLevelDriver(game);
-        var eye = driver.PlayThrough("cut");
+        var eye = driver.PlayThrough(EyeStep.Cut);
         game.Host.RunSeconds(0.3f);
         var tweezer = eye.tweezer!;
         var waiting = tweezer.Transform.Position;

@@ -17,7 +17,7 @@ public class HardeningPlayTests
         if (scene == EyeCleanScene.Name)
         {
             var game = GameHost.Boot(scene: EyeCleanScene.Name);
-            var eye = new EyeLevelDriver(game).PlayThrough("pierce");
+            var eye = new EyeLevelDriver(game).PlayThrough(EyeStep.Pierce);
             return (game, game.Engine.ComponentsOf<ScaleDrag>().Single(), eye.pusSound!);
         }
         var lipGame = GameHost.Boot(scene: LipCleanScene.Name);

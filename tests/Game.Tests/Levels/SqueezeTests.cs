@@ -26,7 +26,7 @@ public class SqueezeTests
     {
         var game = GameHost.Boot(scene: EyeCleanScene.Name);
         var driver = new EyeLevelDriver(game);
-        var eye = driver.PlayThrough("pierce");
+        var eye = driver.PlayThrough(EyeStep.Pierce);
         return new Squeeze(game, eye, game.Engine.ComponentsOf<ScaleDrag>().Single());
     }
 

@@ -69,10 +69,10 @@ public class StuckHintTests
     }
 
     [Theory]
-    [InlineData("intro", HintGesture.Drag)]
-    [InlineData("pluck", HintGesture.Rub)]
-    [InlineData("pierce", HintGesture.Press)]
-    public void The_hand_moves_from_the_tool_to_its_target_again_and_again_above_the_tool_and_the_patient(string after, HintGesture gesture)
+    [InlineData(EyeStep.Intro, HintGesture.Drag)]
+    [InlineData(EyeStep.Pluck, HintGesture.Rub)]
+    [InlineData(EyeStep.Pierce, HintGesture.Press)]
+    public void The_hand_moves_from_the_tool_to_its_target_again_and_again_above_the_tool_and_the_patient(EyeStep after, HintGesture gesture)
     {
         var (game, _, _) = EyeLevelDriver.BootAt(after);
         using var _g = game;
@@ -117,7 +117,7 @@ public class StuckHintTests
     [Fact]
     public void The_next_touch_hides_the_hand_and_the_count_starts_again_from_it()
     {
-        var (game, _, _) = EyeLevelDriver.BootAt("intro");
+        var (game, _, _) = EyeLevelDriver.BootAt(EyeStep.Intro);
         using var _g = game;
         var hint = Hint(game);
         game.Host.RunUntil(() => hint.IsShowing, StuckHint.IdleSeconds + 1f).Should().BeTrue();
@@ -138,7 +138,7 @@ public class StuckHintTests
     [Fact]
     public void A_step_done_before_six_seconds_starts_the_count_again_at_the_next_step()
     {
-        var (game, driver, eye) = EyeLevelDriver.BootAt("intro");
+        var (game, driver, eye) = EyeLevelDriver.BootAt(EyeStep.Intro);
         using var _g = game;
         var hint = Hint(game);
         game.Host.RunSeconds(4f);
@@ -154,7 +154,7 @@ public class StuckHintTests
     [Fact]
     public void Nothing_is_shown_while_the_settings_panel_is_open()
     {
-        var (game, _, _) = EyeLevelDriver.BootAt("intro");
+        var (game, _, _) = EyeLevelDriver.BootAt(EyeStep.Intro);
         using var _g = game;
         var hint = Hint(game);
         game.Host.RunSeconds(3f);

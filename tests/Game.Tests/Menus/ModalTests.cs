@@ -62,7 +62,7 @@ public class ModalTests
     public void Under_the_open_panel_no_press_reaches_a_tool_and_once_it_closes_the_tool_takes_it()
     {
         using var game = GameHost.Boot(scene: EyeCleanScene.Name);
-        var eye = new EyeLevelDriver(game).PlayThrough("intro");
+        var eye = new EyeLevelDriver(game).PlayThrough(EyeStep.Intro);
         var cutter = game.Host.Pointer.FromWorld(eye.cutter!.Transform.Position);
         var pointer = game.Engine.Pointer;
 
