@@ -1,8 +1,8 @@
 using System.Numerics;
 using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
-using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Game.Levels.Art;
+using WhiskerClinic.Game.Menus;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Objects;

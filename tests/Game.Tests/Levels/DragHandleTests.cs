@@ -14,7 +14,7 @@ namespace WhiskerClinic.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public class DragHandleTests
 {
-    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(string step) => EyeLevelDriver.BootAt(step);
+    private static (GameHost Game, EyeLevelDriver Driver, EyeClean Eye) At(EyeStep step) => EyeLevelDriver.BootAt(step);
 
     private static int Order(SceneObject o) => o.GetComponent<SpriteRenderer>()!.SortingOrder;
 
@@ -31,7 +31,7 @@ public class DragHandleTests
     [Fact]
     public void A_press_while_paused_is_ignored_but_clears_stop_and_the_drag_keeps_the_last_accepted_offset()
     {
-        var (game, _, eye) = At("intro");
+        var (game, _, eye) = At(EyeStep.Intro);
         using var __ = game;
         var cutter = eye.cutter!;
         var handle = cutter.GetComponent<Drag_Handle>()!;
@@ -53,7 +53,7 @@ public class DragHandleTests
     [Fact]
     public void Presses_raise_to_the_stored_order_plus_50_and_releases_restore_it_even_across_a_pause()
     {
-        var (game, _, eye) = At("intro");
+        var (game, _, eye) = At(EyeStep.Intro);
         using var __ = game;
         var cutter = eye.cutter!;
         var handle = cutter.GetComponent<Drag_Handle>()!;
@@ -80,7 +80,7 @@ public class DragHandleTests
     [InlineData(true)]
     public void A_tool_moves_with_the_pointer_but_raises_the_move_event_only_when_it_has_a_target(bool hasTarget)
     {
-        var (game, _, eye) = At("intro");
+        var (game, _, eye) = At(EyeStep.Intro);
         using var __ = game;
         var cutter = eye.cutter!;
         var handle = cutter.GetComponent<Drag_Handle>()!;
@@ -123,7 +123,7 @@ public class DragHandleTests
     [Fact]
     public void The_cotton_bud_loop_starts_on_its_target_plays_on_off_it_and_stops_at_the_release()
     {
-        var (game, _, eye) = At("pluck");
+        var (game, _, eye) = At(EyeStep.Pluck);
         using var __ = game;
         var bud = eye.earBud!;
         var loop = eye.earBud2!;
@@ -148,7 +148,7 @@ public class DragHandleTests
     [Fact]
     public void Removing_the_bud_s_drag_component_mid_drag_is_safe_twice_stops_its_loop_and_its_following()
     {
-        var (game, _, eye) = At("pluck");
+        var (game, _, eye) = At(EyeStep.Pluck);
         using var __ = game;
         var bud = eye.earBud!;
         var goo = bud.GetComponent<Drag_Handle>()!.myMainObj!;
@@ -175,7 +175,7 @@ public class DragHandleTests
     [Fact]
     public void The_cut_runs_to_its_end_when_the_cutter_s_drag_component_is_removed_mid_chain()
     {
-        var (game, driver, eye) = At("intro");
+        var (game, driver, eye) = At(EyeStep.Intro);
         using var __ = game;
 
         driver.DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
@@ -192,16 +192,16 @@ public class DragHandleTests
     [InlineData("skin", true)]
     public void Destroying_what_the_cut_acts_on_mid_chain_only_skips_those_moves(string destroyed, bool stillHandsOver)
     {
-        var (game, driver, eye) = At("intro");
+        var (game, driver, eye) = At(EyeStep.Intro);
         using var __ = game;
         driver.DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
 
         foreach (var o in destroyed switch
-                 {
-                     "tweezer" => [eye.tweezer!],
-                     "cutter" => [eye.cutter!],
-                     _ => new[] { eye.cutterColl!.GetChild(0), eye.cutterColl!.GetChild(1) },
-                 })
+        {
+            "tweezer" => [eye.tweezer!],
+            "cutter" => [eye.cutter!],
+            _ => new[] { eye.cutterColl!.GetChild(0), eye.cutterColl!.GetChild(1) },
+        })
         {
             o.Destroy();
         }
@@ -217,7 +217,7 @@ public class DragHandleTests
     [InlineData("tweezerHoles", 1)]
     public void A_pull_with_a_missing_list_entry_logs_and_skips_that_part(string list, int turnsAfter)
     {
-        var (game, driver, eye) = At("cut");
+        var (game, driver, eye) = At(EyeStep.Cut);
         using var __ = game;
         if (list == "tweezerPos")
         {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using WhiskerClinic.Game.Menus;
+using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Physics;
-using WhiskerClinic.Game.Scenes;
 
 namespace WhiskerClinic.Game.Tests.Menus;
 
