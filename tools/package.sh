@@ -36,7 +36,7 @@ for rid in "${rids[@]}"; do
     if [[ $rid == linux-* ]]; then
         cp "$root/packaging/linux/whisker-clinic.desktop" "$root/packaging/linux/install.sh" \
             "$root/packaging/linux/INSTALL.txt" "$dir/"
-        dotnet run "$root/tools/IconGen/icon.cs" -- "$root/assets/art/logo-badge.svg" 256 "$dir/whisker-clinic.png" >&2
+        dotnet run -c Release "$root/tools/IconGen/icon.cs" -- "$root/assets/art/logo-badge.svg" 256 "$dir/whisker-clinic.png" >&2
         archive=$out/$name-$rid.tar.gz
         tar -C "$work/$rid" --sort=name --mtime="$stamp" --owner=0 --group=0 --numeric-owner -cf - "$name" \
             | gzip -n -9 > "$archive"
