@@ -35,7 +35,13 @@ RUNS = [
     ("lip-art-1.txt", "6.Lip Art", {}, {"lip-art-1-colouring.png": "lip-art.png"}),
     # Chosen on the level selection, as a child does, so that the finish earns the level's star.
     ("lip-art-from-selection.txt", "5.Lip Selection", {"--ads": "none"}, {"lip-art-sel-end.png": "level-end.png"}),
+    ("mode-selection.txt", None, {"--ads": "none"}, {"mode-selection.png": "mode-selection.png"}),
+    ("grown-ups.txt", None, {"--ads": "none"}, {"grown-ups-settings.png": "settings.png", "grown-ups-corner.png": "parents-corner.png"}),
 ]
+
+# Runs that keep their saves where a player's game does (in a home folder of their own), so the parents' corner
+# shows the usual "~/.local/share/whisker-clinic" rather than a temporary folder that changes on every run.
+IN_USERS_FOLDERS = {"grown-ups.txt"}
 
 # What every run passes unless its row says otherwise (the form answered at once, headless and in the window).
 DEFAULTS = {"--consent": "accept", "--seed": SEED}
@@ -44,10 +50,16 @@ DEFAULTS = {"--consent": "accept", "--seed": SEED}
 GALLERY_FRAMES = 120
 
 
-def game(args, cwd, display=None):
+def game(args, cwd, display=None, home=None):
     env = dict(os.environ)
     if display is not None:
         env["DISPLAY"] = display
+    if home is not None:
+        # dotnet itself keeps its own state in the real home folder.
+        env["DOTNET_CLI_HOME"] = env.get("DOTNET_CLI_HOME", os.path.expanduser("~"))
+        env["HOME"] = home
+        env.pop("XDG_DATA_HOME", None)
+        env.pop("XDG_CACHE_HOME", None)
     command = ["dotnet", "run", "--no-build", "-c", "Release", "--project", PROJECT, "--"] + args
     return subprocess.run(command, cwd=cwd, env=env, capture_output=True, text=True)
 
@@ -94,10 +106,15 @@ class XServer:
         self.process.wait()
 
 
-def window_run(args, cwd):
-    data = os.path.join(cwd, "data")
+def window_run(args, cwd, own_home=False):
+    home = None
+    if own_home:
+        home = os.path.join(cwd, "home")
+        os.makedirs(home)
+    else:
+        args = args + ["--data-dir", os.path.join(cwd, "data")]
     with XServer() as x:
-        run = game(args + ["--fixed-step", "--data-dir", data], cwd, x.display)
+        run = game(args + ["--fixed-step"], cwd, x.display, home)
     if run.returncode != 0:
         sys.exit(f"window run {' '.join(args)} failed\n{run.stderr}")
 
@@ -115,7 +132,7 @@ def take(run):
         args = ["--script", script, "--frames", str(last + 2)] + flags(options)
         if scene:
             args += ["--scene", scene]
-        window_run(args, cwd)
+        window_run(args, cwd, playthrough in IN_USERS_FOLDERS)
         for shot, picture in pictures.items():
             shutil.copyfile(os.path.join(cwd, shot), os.path.join(DOCS, picture))
         return list(pictures.values())
