@@ -47,6 +47,7 @@ public sealed class AttractMode
     private int step;
     private ScriptRunner? runner;
     private bool asked;
+    private bool menuStarted;
     private double waitedSince;
 
     static AttractMode() => GameStatics.Register(() =>
@@ -227,7 +228,12 @@ public sealed class AttractMode
         var active = engine.Scenes.ActiveSceneName;
         if (active == SceneCatalogue.MainMenu)
         {
-            Finish();
+            // One frame for the menu's own start, which still belongs to the demo (it reports to analytics).
+            if (menuStarted)
+            {
+                Finish();
+            }
+            menuStarted = true;
             return;
         }
         if (!asked || (TimedOut() && active != SceneCatalogue.Loading))
