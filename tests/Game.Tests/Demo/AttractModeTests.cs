@@ -2,6 +2,7 @@ using System.Numerics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Game.Demo;
 using WhiskerClinic.Game.Tests.Support;
+using WhiskerClinic.Platform.Device;
 using WhiskerClinic.Platform.Input;
 using WhiskerClinic.Platform.Storage;
 
@@ -116,6 +117,8 @@ public class AttractModeTests
         var analyticsBefore = File.Exists(analyticsFile) ? File.ReadAllText(analyticsFile) : "";
         var unlockedBefore = (GameManager.unlockedLevels, GameManager.unlockedLevelsRat);
         var mark = game.TraceMark;
+        var quits = 0;
+        game.Engine.Device.QuitRequested += () => quits++;
         var demo = AttractMode.Start(game.Engine);
         var mostUnlocked = 0;
 
@@ -142,6 +145,8 @@ public class AttractModeTests
         File.ReadAllBytes(prefsFile).Should().Equal(storedBefore);
         (File.Exists(analyticsFile) ? File.ReadAllText(analyticsFile) : "").Should().Be(analyticsBefore);
         PrefKeys.ReadInt(game.Engine.Prefs, PrefKeys.AdsAllowed).Should().Be(1);
+        ((RecordingUrlLauncher)game.Engine.Device.UrlLauncher).Opened.Should().BeEmpty("the demo never leaves the game");
+        quits.Should().Be(0);
         game.Engine.Scenes.ActiveSceneName.Should().Be(SceneCatalogue.MainMenu);
     }
 
