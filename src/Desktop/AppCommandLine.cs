@@ -35,9 +35,11 @@ public static class AppCommandLine
             HelpName = "N",
         };
 
+        var demo = new Option<bool>("--demo") { Description = "The game plays itself from the main menu on, until a touch or key." };
+
         var root = new RootCommand("Whisker Clinic: a makeover game for young children.")
         {
-            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads, consent, monkey,
+            scene, frames, screenshot, script, dataDir, seed, fixedStep, headless, trace, ads, consent, monkey, demo,
         };
         var exitCode = 0;
         root.SetAction(result =>
@@ -55,6 +57,7 @@ public static class AppCommandLine
                 Trace = result.GetValue(trace),
                 Ads = Enum.Parse<AdOutcome>(result.GetValue(ads) ?? "ok", ignoreCase: true),
                 Monkey = result.GetValue(monkey),
+                Demo = result.GetValue(demo),
             };
             var consentText = result.GetValue(consent) ?? (options.Headless ? "accept" : "ask");
             options = options with { Consent = Enum.Parse<ConsentOutcome>(consentText, ignoreCase: true) };
@@ -69,6 +72,12 @@ public static class AppCommandLine
                 error.WriteLine(steps < 1
                     ? $"--monkey must be at least 1, not {steps}."
                     : "--monkey runs headless and plays its own input: use it with --headless and without --script.");
+                exitCode = UsageError;
+                return;
+            }
+            if (options.Demo && (options.Monkey is not null || options.Script is not null))
+            {
+                error.WriteLine("--demo plays its own input: use it without --monkey and --script.");
                 exitCode = UsageError;
                 return;
             }

@@ -34,6 +34,9 @@ public sealed record AppOptions
     /// <summary>Steps of the seeded exerciser to play (headless); null plays the game normally.</summary>
     public int? Monkey { get; init; }
 
+    /// <summary>The game plays itself from the main menu on (the attract mode) until a touch or key.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>How the consent step answers.</summary>
     public ConsentOutcome Consent { get; init; } = ConsentOutcome.Ask;
 }

@@ -1,4 +1,5 @@
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Demo;
 using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Storage;
@@ -11,7 +12,13 @@ public static class GameLauncher
     /// <summary>Frames a headless run takes when there is neither a script nor <c>--frames</c>.</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    /// <summary>Exit code of an exerciser run that broke a rule.</summary>
+    /// <summary>Seconds a headless <c>--demo</c> run waits for the main menu to start the demo.</summary>
+    public const float DemoStartSeconds = 30f;
+
+    /// <summary>Seconds a headless <c>--demo</c> run lets the demo play before it counts as stuck.</summary>
+    public const float DemoLongestSeconds = 600f;
+
+    /// <summary>Exit code of an exerciser run that broke a rule (or of a headless demo that got stuck).</summary>
     public const int RuleBroken = 1;
 
     /// <summary>Exit code when the window cannot be opened (no display, or the window library failed).</summary>
@@ -78,6 +85,7 @@ public static class GameLauncher
             }
             script = new ScriptRunner(engine, parsed.Commands);
         }
+        AttractMode.StartOnMenu = options.Demo;
         engine.Log.Info($"Seed {options.Seed}, ads {options.Ads.ToString().ToLowerInvariant()}, data folder {engine.Device.DataFolder ?? "(memory)"}.");
         return null;
     }
@@ -109,6 +117,17 @@ public static class GameLauncher
             host.Engine.Log.Info($"Screenshot '{shot}' skipped: a headless run has no window.");
         }
         host.Start(options.Scene);
+        if (options.Demo && options.Frames is null)
+        {
+            // The run lasts one whole demo: the way to the main menu, the show, and the way home.
+            var started = host.RunUntil(() => AttractMode.IsPlaying, DemoStartSeconds);
+            var ended = started && host.RunUntil(() => !AttractMode.IsPlaying, DemoLongestSeconds);
+            host.Engine.Log.Info(ended
+                ? $"Demo played through ({AttractMode.Ended} ended); now in '{host.Engine.Scenes.ActiveSceneName}'."
+                : $"Demo did not {(started ? "end" : "start")}; now in '{host.Engine.Scenes.ActiveSceneName}'.");
+            host.Engine.Log.Info($"Headless run ended after {host.Engine.Time.FrameCount} frames.");
+            return ended ? 0 : RuleBroken;
+        }
         var frames = options.Frames ?? (script is null ? DefaultHeadlessFrames : int.MaxValue);
         var ran = script is null ? 0 : host.RunScript(script, frames);
         // A script that ends early leaves the rest of an asked-for frame count to run without input.

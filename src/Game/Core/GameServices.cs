@@ -31,6 +31,14 @@ public static class GameServices
         Consent = consent;
     }
 
+    /// <summary>Puts another analytics service in place (null records nothing); returns the one it replaced.</summary>
+    internal static IAnalyticsService? SwapAnalytics(IAnalyticsService? replacement)
+    {
+        var old = Analytics;
+        Analytics = replacement;
+        return old;
+    }
+
     internal static void Clear()
     {
         Engine = null;

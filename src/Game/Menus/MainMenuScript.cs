@@ -35,6 +35,8 @@ public sealed class MainMenuScript : Behaviour
     public SceneObject? settingButton;
     public SceneObject? giftPop;
 
+    private float idleSeconds;
+
     static MainMenuScript() => GameStatics.Register(() => bgMusic = null);
 
     protected override void Start()
@@ -55,6 +57,9 @@ public sealed class MainMenuScript : Behaviour
         }
         ActivateButton();
     }
+
+    // A menu left alone long enough shows the game off.
+    protected override void Update() => idleSeconds = Demo.AttractMode.CountIdle(Engine, idleSeconds);
 
     /// <summary>The play button's entrance, then the side buttons fade in and become tappable.</summary>
     public void ActivateButton()

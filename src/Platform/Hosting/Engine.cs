@@ -153,6 +153,9 @@ public sealed class Engine : IDisposable
     /// <summary>Raised after each frame's draw list is built.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Raised each frame after the clocks move and before the input is read (a script playing the game sets its input here).</summary>
+    public event Action? FrameStarting;
+
     /// <summary>The camera tagged "MainCamera", else the live camera with the highest depth.</summary>
     public Camera? MainCamera
     {
@@ -219,6 +222,10 @@ public sealed class Engine : IDisposable
         {
             Time.Advance(realDeltaSeconds);
             Assets.ScreenIs(Screen.Width, Screen.Height, realDeltaSeconds);
+            if (FrameStarting is { } starting)
+            {
+                Guard(starting, "frame start");
+            }
             Input.BeginFrame();
             StartJoined();
             if (!OverlaysTakeInput())

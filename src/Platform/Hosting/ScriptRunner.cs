@@ -11,15 +11,21 @@ namespace WhiskerClinic.Platform.Hosting;
 public sealed class ScriptRunner
 {
     private readonly Engine engine;
+    private readonly InputState input;
     private readonly IEnumerator<bool> frames;
     private readonly HashSet<int> warnedLines = new();
     private double frameSeconds;
     private Vector2 pointer;
     private bool held;
 
-    public ScriptRunner(Engine engine, IReadOnlyList<ScriptCommand> commands)
+    /// <summary>
+    /// A runner that writes its input into <paramref name="input"/>, by default the engine's own (a game playing
+    /// itself gives its own state, so the host's real input stays apart).
+    /// </summary>
+    public ScriptRunner(Engine engine, IReadOnlyList<ScriptCommand> commands, InputState? input = null)
     {
         this.engine = engine;
+        this.input = input ?? engine.Input;
         Commands = commands;
         frames = Play().GetEnumerator();
         Screenshot = file => engine.Log.Info($"Script screenshot '{file}' skipped: this host has no window.");
@@ -57,7 +63,7 @@ public sealed class ScriptRunner
         return false;
     }
 
-    private InputState Input => engine.Input;
+    private InputState Input => input;
 
     // Each "yield return true" hands one frame, with its input set, to the host.
     private IEnumerable<bool> Play()

@@ -54,6 +54,15 @@ public sealed class InputState
 
     public bool AnyKeyDown => held.Any(k => !heldBefore.Contains(k));
 
+    /// <summary>
+    /// While set, frames take their input from this state's raw values (a script playing the game) instead of
+    /// the host's; the host's writes are still kept here, so <see cref="HostInputActive"/> can notice a real touch.
+    /// </summary>
+    public InputState? ScriptedSource { get; set; }
+
+    /// <summary>The host's own raw input has a button, finger or key down (a pointer that only moves does not count).</summary>
+    public bool HostInputActive => rawButton || rawKeys.Count > 0 || rawTouches.Count > 0;
+
     // Raw state written by hosts and scripts.
 
     public void SetPointer(Vector2 position, bool buttonHeld)
@@ -91,26 +100,27 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        PointerDelta = rawPointer - PointerPosition;
-        PointerPosition = rawPointer;
-        PrimaryDown = rawButton && !buttonBefore;
-        PrimaryUp = !rawButton && buttonBefore;
-        PrimaryHeld = rawButton;
-        buttonBefore = rawButton;
+        var source = ScriptedSource ?? this;
+        PointerDelta = source.rawPointer - PointerPosition;
+        PointerPosition = source.rawPointer;
+        PrimaryDown = source.rawButton && !buttonBefore;
+        PrimaryUp = !source.rawButton && buttonBefore;
+        PrimaryHeld = source.rawButton;
+        buttonBefore = source.rawButton;
 
         heldBefore.Clear();
         heldBefore.UnionWith(held);
         held.Clear();
-        held.UnionWith(rawKeys);
+        held.UnionWith(source.rawKeys);
 
-        BuildTouches();
+        BuildTouches(source.rawTouches);
     }
 
-    private void BuildTouches()
+    private void BuildTouches(List<RawTouch> fingers)
     {
         touches.Clear();
         var seen = new HashSet<int>();
-        foreach (var raw in rawTouches)
+        foreach (var raw in fingers)
         {
             if (!seen.Add(raw.FingerId))
             {
@@ -134,7 +144,7 @@ public sealed class InputState
             }
         }
         lastTouch.Clear();
-        foreach (var raw in rawTouches)
+        foreach (var raw in fingers)
         {
             lastTouch[raw.FingerId] = raw.Position;
         }

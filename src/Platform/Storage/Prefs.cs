@@ -34,6 +34,7 @@ public sealed class Prefs
     private readonly StoredFile? file;
     private bool dirty;
     private bool warnedUnwritable;
+    private (Dictionary<string, int> Ints, Dictionary<string, float> Floats, bool Dirty)? before;
 
     internal Prefs(Engine engine, string? dataFolder = null, IStorageFileSystem? files = null)
     {
@@ -64,7 +65,10 @@ public sealed class Prefs
         floats.Remove(key);
         ints[key] = value;
         dirty = true;
-        engine.Trace.Record("pref", new Dictionary<string, object?> { ["key"] = key, ["value"] = value, ["type"] = "int" });
+        if (!IsHeld)
+        {
+            engine.Trace.Record("pref", new Dictionary<string, object?> { ["key"] = key, ["value"] = value, ["type"] = "int" });
+        }
     }
 
     /// <summary>Stores a finite float (in memory until the next save); an int under the same key is replaced.</summary>
@@ -83,7 +87,10 @@ public sealed class Prefs
         ints.Remove(key);
         floats[key] = value;
         dirty = true;
-        engine.Trace.Record("pref", new Dictionary<string, object?> { ["key"] = key, ["value"] = value, ["type"] = "float" });
+        if (!IsHeld)
+        {
+            engine.Trace.Record("pref", new Dictionary<string, object?> { ["key"] = key, ["value"] = value, ["type"] = "float" });
+        }
     }
 
     /// <summary>False (with a warning) for a key too long or a new key beyond <see cref="MaxEntries"/>.</summary>
@@ -102,6 +109,44 @@ public sealed class Prefs
         return true;
     }
 
+    /// <summary>True between <see cref="Hold"/> and <see cref="Release"/>.</summary>
+    public bool IsHeld => before is not null;
+
+    /// <summary>
+    /// From now on changes stay in memory, unrecorded, and <see cref="Save"/> writes nothing, until
+    /// <see cref="Release"/> puts back the values as they were here (the game playing itself keeps no progress).
+    /// </summary>
+    public void Hold()
+    {
+        if (before is null)
+        {
+            before = (new Dictionary<string, int>(ints), new Dictionary<string, float>(floats), dirty);
+            engine.Trace.Record("prefs-held", new Dictionary<string, object?> { ["held"] = true });
+        }
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>: every value is back as it was when the hold began.</summary>
+    public void Release()
+    {
+        if (before is not { } kept)
+        {
+            return;
+        }
+        before = null;
+        ints.Clear();
+        floats.Clear();
+        foreach (var (k, v) in kept.Ints)
+        {
+            ints[k] = v;
+        }
+        foreach (var (k, v) in kept.Floats)
+        {
+            floats[k] = v;
+        }
+        dirty = kept.Dirty;
+        engine.Trace.Record("prefs-held", new Dictionary<string, object?> { ["held"] = false });
+    }
+
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
     /// <summary>Removes a key of either type (in memory until the next save).</summary>
@@ -110,13 +155,20 @@ public sealed class Prefs
         if (ints.Remove(key) | floats.Remove(key))
         {
             dirty = true;
-            engine.Trace.Record("pref-deleted", new Dictionary<string, object?> { ["key"] = key });
+            if (!IsHeld)
+            {
+                engine.Trace.Record("pref-deleted", new Dictionary<string, object?> { ["key"] = key });
+            }
         }
     }
 
     /// <summary>Writes the values to disk now (temp file, flush to disk, rename over the old file).</summary>
     public void Save()
     {
+        if (IsHeld)
+        {
+            return;
+        }
         var written = file is not null && (!dirty || Write(file));
         engine.Trace.Record("prefs-saved", new Dictionary<string, object?> { ["keys"] = ints.Count + floats.Count, ["disk"] = written });
     }
