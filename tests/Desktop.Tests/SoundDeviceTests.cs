@@ -18,7 +18,14 @@ public partial class SoundDeviceTests
         using var dir = new TempFolder();
         var data = dir.File("data");
 
-        var (code, _, error) = AppProcess.OnDisplay(x.Display, dir.Path, "--scene", "Sandbox", "--frames", "30", "--data-dir", data);
+        // A sound server the tests may have started is kept out of reach: this is the machine with none.
+        var noServer = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display,
+            ["PULSE_SERVER"] = "unix:" + dir.File("no-server"),
+            ["XDG_RUNTIME_DIR"] = dir.Path,
+        };
+        var (code, _, error) = AppProcess.Run(noServer, dir.Path, "--scene", "Sandbox", "--frames", "30", "--data-dir", data);
 
         code.Should().Be(0, error);
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);

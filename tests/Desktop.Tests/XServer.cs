@@ -9,7 +9,7 @@ namespace WhiskerClinic.Desktop.Tests;
 /// </summary>
 public sealed partial class XServer : IDisposable
 {
-    private const int SigTerm = 15;
+    internal const int SigTerm = 15;
 
     private static readonly Lock Starting = new();
 
@@ -111,7 +111,7 @@ public sealed partial class XServer : IDisposable
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
+    internal static partial int SendSignal(int pid, int signal);
 
     public void Dispose()
     {
