@@ -33,6 +33,12 @@ public sealed class BgSoundController : Behaviour
         Engine.Scenes.MarkPersistent(Object);
         if (Object.GetComponent<AudioSource>() is { IsPlaying: false } source)
         {
+            // The settings apply the stored music choice only once the scene has started; music switched off
+            // must not be heard in the frames before that.
+            if (Engine.Prefs.GetInt(PrefKeys.MusicSpriteIndex, 0) == 1)
+            {
+                source.Volume = 0f;
+            }
             source.Play();
         }
     }

@@ -154,4 +154,15 @@ public class SettingsPanelTests
         (music.Clip!.Key, music.Loop, music.IsPlaying).Should().Be(("music-loop", true, true));
         game.Trace("sound").Count(e => Equals(e["clip"], "music-loop")).Should().Be(1, "the music never restarts");
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_music_starts_at_the_stored_choice_from_its_first_frame(int storedIndex, bool heard)
+    {
+        using var game = new MenuGame(SceneCatalogue.MainMenu, new Dictionary<string, int> { [PrefKeys.MusicSpriteIndex] = storedIndex });
+
+        var start = game.Trace("sound").First(e => Equals(e["clip"], "music-loop"));
+        Convert.ToSingle(start["volume"], System.Globalization.CultureInfo.InvariantCulture).Should().Match(v => heard ? v > 0f : v == 0f);
+    }
 }
