@@ -8,8 +8,9 @@ namespace WhiskerClinic.Desktop.Tests;
 /// One run of the window app into a null sink of its own, recorded from before the start to after the end, with
 /// the sounds its trace says it started. The recording and the game's clock are lined up on a sound the game
 /// started at a volume above 0 (the first one from a given game time on): its onset in the recording is that
-/// sound's trace time. The first frame starts the music before the window shows, so a later sound lines up
-/// closer than frame 0 does.
+/// sound's trace time. The recording's first onset is the first sound the trace started above 0 (the music on the
+/// first frame, unless the music is switched off), which tells roughly where to look for the anchor; the anchor
+/// itself, a sound near the moment a test checks, lines up closer than frame 0 does.
 /// </summary>
 public sealed partial class HeardRun
 {
@@ -93,8 +94,9 @@ public sealed partial class HeardRun
             .Select(e => (e.GetProperty("real").GetDouble(), e.GetProperty("clip").GetString()!, e.GetProperty("volume").GetDouble()))
             .ToList();
         (double, double)? heard = null;
-        if (sounds.FirstOrDefault(s => s.Item3 > 0 && s.Item1 >= anchorFrom) is { Item2: not null } anchor && sound.Onset() is { } start
-            && sound.Onset(start + anchor.Item1 - 0.5) is { } onset)
+        if (sounds.FirstOrDefault(s => s.Item3 > 0 && s.Item1 >= anchorFrom) is { Item2: not null } anchor
+            && sounds.First(s => s.Item3 > 0) is var first && sound.Onset() is { } start
+            && sound.Onset(start + anchor.Item1 - first.Item1 - 0.5) is { } onset)
         {
             heard = (anchor.Item1, onset);
         }
