@@ -207,9 +207,11 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One frame, in this order: clocks; input edges; the start of components that joined since the last frame; service overlays (a full-screen ad takes the pointer and
-    /// the back key); UI pointer events; the back key; pointer events on colliders; start and update of components (those added during input join here); calls by name; routines; work posted to the main thread; tweens; destroys
-    /// and scene loads; audio; the immediate-mode pass and the draw list.
+    /// One frame, in this order: clocks; the frame-start hook; input edges; the start of components that joined
+    /// since the last frame; service overlays (a full-screen ad takes the pointer and the back key); UI pointer
+    /// events; the back key; pointer events on colliders; start and update of components (those added during input
+    /// join here); calls by name; routines; work posted to the main thread; tweens; destroys and scene loads;
+    /// audio; the immediate-mode pass and the draw list.
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
@@ -525,11 +527,17 @@ public sealed class Engine : IDisposable
             {
                 continue;
             }
-            c.Started = true;
-            Guard(c.Start, $"{c.GetType().Name}.Start");
+            StartOnce(c);
         }
         joinNextFrame.AddRange(joining);
         joining.Clear();
+    }
+
+    /// <summary>Marks the component started first, so a start that throws is not tried again every frame.</summary>
+    private void StartOnce(Component c)
+    {
+        c.Started = true;
+        Guard(c.Start, $"{c.GetType().Name}.Start");
     }
 
     private void RunUpdates()
@@ -546,8 +554,7 @@ public sealed class Engine : IDisposable
             }
             if (!c.Started)
             {
-                c.Started = true;
-                Guard(c.Start, $"{c.GetType().Name}.Start");
+                StartOnce(c);
                 if (c.IsDestroyed || !c.Enabled || !c.Object.ActiveInHierarchy)
                 {
                     continue;
