@@ -35,7 +35,7 @@ public sealed class BgSoundController : Behaviour
         {
             // The settings apply the stored music choice only once the scene has started; music switched off
             // must not be heard in the frames before that.
-            if (Engine.Prefs.GetInt(PrefKeys.MusicSpriteIndex, 0) == 1)
+            if (SettingScript.StoredIndex(Engine.Prefs, PrefKeys.MusicSpriteIndex, 0) == 1)
             {
                 source.Volume = 0f;
             }

@@ -5,6 +5,7 @@ using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
+using WhiskerClinic.Platform.Storage;
 using WhiskerClinic.Platform.Time;
 using WhiskerClinic.Platform.UI;
 
@@ -53,9 +54,9 @@ public sealed class SettingScript : Behaviour
     protected override void Start()
     {
         // The stored choices come first, so the volumes below already follow them.
-        iMusic = StoredIndex(PrefKeys.MusicSpriteIndex, 0);
-        iSound = StoredIndex(PrefKeys.SoundSpriteIndex, 0);
-        iVibration = StoredIndex(PrefKeys.VibrationSpriteIndex, 1);
+        iMusic = StoredIndex(Engine.Prefs, PrefKeys.MusicSpriteIndex, 0);
+        iSound = StoredIndex(Engine.Prefs, PrefKeys.SoundSpriteIndex, 0);
+        iVibration = StoredIndex(Engine.Prefs, PrefKeys.VibrationSpriteIndex, 1);
         GameManager.musicState = iMusic != 1;
         GameManager.soundState = iSound != 1;
         GameManager.disableVibration = iVibration != 1;
@@ -307,9 +308,10 @@ public sealed class SettingScript : Behaviour
     }
 
     /// <summary>A stored toggle index; anything but 0 or 1 reads as the toggle's default.</summary>
-    private int StoredIndex(string key, int fallback)
+    /// <summary>A stored switch picture (0 or 1); anything else reads as <paramref name="fallback"/>.</summary>
+    internal static int StoredIndex(Prefs prefs, string key, int fallback)
     {
-        var stored = Engine.Prefs.GetInt(key, fallback);
+        var stored = prefs.GetInt(key, fallback);
         return stored is 0 or 1 ? stored : fallback;
     }
 
