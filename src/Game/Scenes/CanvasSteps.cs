@@ -7,9 +7,9 @@ using WhiskerClinic.Platform.Objects;
 namespace WhiskerClinic.Game.Scenes;
 
 /// <summary>
-/// The level steps that the scenes' canvases end, handed to each canvas by its builder. Each goes through the level's
-/// current <c>instance</c> when the canvas completes, as a later visit may have replaced the one the scene built; a
-/// missing or destroyed controller (or an empty pus list) is logged and skipped.
+/// The level steps that the scenes' canvases end, handed to each canvas by its builder. Each reaches its level through
+/// the class-wide <c>instance</c> at the moment the canvas completes, not the controller the builder made, so a canvas
+/// outliving its level finds nothing; a missing or destroyed controller (or an empty pus list) is logged and skipped.
 /// </summary>
 public static class CanvasSteps
 {
