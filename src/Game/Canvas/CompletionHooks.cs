@@ -15,7 +15,7 @@ public static class CompletionHooks
     {
         var name = canvas.Name;
         var scene = canvas.Engine.Scenes.ActiveSceneName;
-        if (name == "Honey Object" && Live(canvas, LipClean.instance, nameof(LipClean)) is { } honey)
+        if (name == CleaningNames.HoneyCanvas && Live(canvas, LipClean.instance, nameof(LipClean)) is { } honey)
         {
             honey.HoneyDoneStep();
         }
@@ -33,15 +33,15 @@ public static class CompletionHooks
     {
         var name = canvas.Name;
         var scene = canvas.Engine.Scenes.ActiveSceneName;
-        if (name == "Hair Object" && Live(canvas, LipClean.instance, nameof(LipClean)) is { } hair)
+        if (name == CleaningNames.HairCanvas && Live(canvas, LipClean.instance, nameof(LipClean)) is { } hair)
         {
             hair.HairDoneStep();
         }
-        if (scene == "3.ASMR Eye" && name == "pus Object" && Live(canvas, EyeClean.instance, nameof(EyeClean)) is { } bud)
+        if (scene == CleaningNames.EyeScene && name == CleaningNames.PusCanvas && Live(canvas, EyeClean.instance, nameof(EyeClean)) is { } bud)
         {
             bud.EarBudComplete();
         }
-        if (scene == "3.ASMR Eye" && name == "inside pus" && Live(canvas, EyeClean.instance, nameof(EyeClean)) is { } eye)
+        if (scene == CleaningNames.EyeScene && name == CleaningNames.InsidePusCanvas && Live(canvas, EyeClean.instance, nameof(EyeClean)) is { } eye)
         {
             eye.PusFade();
             if (Live(canvas, SoundManager.instance, nameof(SoundManager)) is { } sounds)
@@ -49,7 +49,7 @@ public static class CompletionHooks
                 sounds.PlayRandomParticle();
             }
         }
-        if (scene == "4.ASMR Lips" && name == "inside pus" && Live(canvas, LipClean.instance, nameof(LipClean)) is { } lips)
+        if (scene == CleaningNames.LipScene && name == CleaningNames.InsidePusCanvas && Live(canvas, LipClean.instance, nameof(LipClean)) is { } lips)
         {
             if (lips.pusMasks.Count == 0 || lips.pusMasks[0] is not { IsDestroyed: false })
             {

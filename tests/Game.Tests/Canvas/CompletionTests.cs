@@ -1,4 +1,5 @@
 using WhiskerClinic.Game.Canvas;
+using WhiskerClinic.Game.Levels.Cleaning;
 using WhiskerClinic.Game.Tests.Support;
 using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
@@ -194,7 +195,7 @@ public class CompletionTests
         {
             c.brushSize = 1;
             c.Complete = 50f;
-        }, sceneName: "3.ASMR Eye", objectName: "pus Object");
+        }, sceneName: CleaningNames.EyeScene, objectName: CleaningNames.PusCanvas);
         using var _ = host;
         host.Engine.CreateObject("level").AddComponent<StandIns.Eye>();
         canvas.OnPrecentageAlphaChange += _ => { };
@@ -212,18 +213,18 @@ public class CompletionTests
 
     public static TheoryData<bool, string, string, string[]> HookCases => new()
     {
-        { true, "4.ASMR Lips", "Honey Object", ["LipClean.HoneyDoneStep"] },
+        { true, CleaningNames.LipScene, CleaningNames.HoneyCanvas, ["LipClean.HoneyDoneStep"] },
         { true, "6.Lip Art", "Lips Area", ["LipArt.ChangeBrush"] },
         { true, "7.Eye Art", "Eyelid", ["EyeArt.ChangeBrush"] },
-        { true, "6.Lip Art", "Honey Object", ["LipClean.HoneyDoneStep", "LipArt.ChangeBrush"] },
-        { true, "3.ASMR Eye", "pus Object", [] },
-        { false, "4.ASMR Lips", "Hair Object", ["LipClean.HairDoneStep"] },
-        { false, "3.ASMR Eye", "pus Object", ["EyeClean.EarBudComplete"] },
-        { false, "3.ASMR Eye", "inside pus", ["EyeClean.PusFade", "SoundManager.PlayRandomParticle"] },
-        { false, "4.ASMR Lips", "inside pus", ["LipClean.PusCanvasStep"] },
-        { false, "4.ASMR Lips", "pus Object", [] },
+        { true, "6.Lip Art", CleaningNames.HoneyCanvas, ["LipClean.HoneyDoneStep", "LipArt.ChangeBrush"] },
+        { true, CleaningNames.EyeScene, CleaningNames.PusCanvas, [] },
+        { false, CleaningNames.LipScene, CleaningNames.HairCanvas, ["LipClean.HairDoneStep"] },
+        { false, CleaningNames.EyeScene, CleaningNames.PusCanvas, ["EyeClean.EarBudComplete"] },
+        { false, CleaningNames.EyeScene, CleaningNames.InsidePusCanvas, ["EyeClean.PusFade", "SoundManager.PlayRandomParticle"] },
+        { false, CleaningNames.LipScene, CleaningNames.InsidePusCanvas, ["LipClean.PusCanvasStep"] },
+        { false, CleaningNames.LipScene, CleaningNames.PusCanvas, [] },
         { false, "6.Lip Art", "Lips Area", [] },
-        { false, "Sandbox", "Hair Object", ["LipClean.HairDoneStep"] },
+        { false, "Sandbox", CleaningNames.HairCanvas, ["LipClean.HairDoneStep"] },
     };
 
     [Theory]
@@ -248,9 +249,9 @@ public class CompletionTests
 
     public static TheoryData<string, string, string> MissingTargetCases => new()
     {
-        { "3.ASMR Eye", "pus Object", "no live EyeClean" },
-        { "4.ASMR Lips", "Hair Object", "no live LipClean" },
-        { "4.ASMR Lips", "inside pus", "has no pus mask" },
+        { CleaningNames.EyeScene, CleaningNames.PusCanvas, "no live EyeClean" },
+        { CleaningNames.LipScene, CleaningNames.HairCanvas, "no live LipClean" },
+        { CleaningNames.LipScene, CleaningNames.InsidePusCanvas, "has no pus mask" },
     };
 
     [Theory]
@@ -259,7 +260,7 @@ public class CompletionTests
     {
         var (host, canvas) = CompletingCanvas(false, scene, name, e =>
         {
-            if (scene == "4.ASMR Lips" && name == "inside pus")
+            if (scene == CleaningNames.LipScene && name == CleaningNames.InsidePusCanvas)
             {
                 e.CreateObject("lips").AddComponent<StandIns.Lips>();
             }
