@@ -75,7 +75,7 @@ internal static class CleaningSceneKit
     /// </summary>
     public static SceneObject Tweezer(Engine e)
     {
-        var tweezer = Tool(e, "Tweezer", "tool-tweezer-holder", new Vector3(OffRight, Drag_Handle.TweezerRest.Y, 0f), 22, new Vector2(1.6f, 4.3f));
+        var tweezer = Tool(e, CleaningNames.Tweezer, "tool-tweezer-holder", new Vector3(OffRight, Drag_Handle.TweezerRest.Y, 0f), 22, new Vector2(1.6f, 4.3f));
         Tip(e, tweezer, TweezerHolder, 0.45f);
         Sprite(e, tweezer.Transform, "Tweezer Jaw", "tool-tweezer-jaw", new Vector3(0.05f, 1.9f, 0f), 21, ToolPpu, new Vector2(30f / 90f, 1f - 14f / 400f));
         Sprite(e, tweezer.Transform, "Tweezer Tip", "tool-tweezer-tip", TweezerHolder, 23, ToolPpu);
@@ -89,7 +89,7 @@ internal static class CleaningSceneKit
     /// <summary>The cotton bud and its tip, <paramref name="tipY"/> from its picture's centre (the end that wipes); <paramref name="hang"/> as for <see cref="Tool"/>.</summary>
     public static (SceneObject Bud, SceneObject Tip) CottonBud(Engine e, Vector3 at, float tipY, float hang = 0f)
     {
-        var bud = Tool(e, "cotton bud ", "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f), hang);
+        var bud = Tool(e, CleaningNames.CottonBud, "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f), hang);
         return (bud, Tip(e, bud, new Vector3(0f, tipY - hang, 0f), 0.6f));
     }
 

@@ -105,7 +105,7 @@ public static class EyeCleanScene
         {
             eye.tweezerHoles.Add(Sprite(e, c, name, "hole-dot", At(at), GooOrder + 1, FacePpu).Object);
         }
-        var cutTarget = Target(e, c, "Cutter Collider", At(Eye + new Vector3(0f, 0.1f, 0f)), new Vector2(4.4f, 1.2f));
+        var cutTarget = Target(e, c, CleaningNames.CutterTarget, At(Eye + new Vector3(0f, 0.1f, 0f)), new Vector2(4.4f, 1.2f));
         Sprite(e, cutTarget.Transform, "Skin Left", "cat-skin-cut-left", LeftPiece - Eye - new Vector3(0f, 0.1f, 0f), GooOrder + 2, FacePpu / 0.8f);
         Sprite(e, cutTarget.Transform, "Skin Right", "cat-skin-cut-right", RightPiece - Eye - new Vector3(0f, 0.1f, 0f), GooOrder + 2, FacePpu / 0.8f);
         eye.cutterColl = cutTarget;
@@ -113,14 +113,14 @@ public static class EyeCleanScene
         var cutterIndi = Indicator(e, c, "Cutter Indicator", At(Eye + new Vector3(0f, 0.1f, 0f)));
 
         // The worm on the lower lid, over the goo.
-        var wormTarget = Target(e, c, "Warm Collider", At(Worm), new Vector2(2f, 1f));
+        var wormTarget = Target(e, c, CleaningNames.WormTarget, At(Worm), new Vector2(2f, 1f));
         Sprite(e, wormTarget.Transform, "Worm", "cat-worm", Vector3.Zero, GooOrder + 2, FacePpu / 0.6f);
         eye.warmColl = wormTarget;
         eye.warmIndi = Indicator(e, c, "Worm Indicator", At(Worm));
 
         // The first wipe: goo over the eye, wiped where the cotton bud's tip goes. It lies under what the child
         // cuts and pulls, so the cut and the opening show through it.
-        WipeCanvas(e, c, "pus Object", "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, GooOrder, 0f,
+        WipeCanvas(e, c, CleaningNames.PusCanvas, "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, GooOrder, 0f,
             _ => Wipe with { Completed = CanvasSteps.EyeGooWiped });
         var gooArea = Target(e, c, "Goo Area", At(Eye), new Vector2(5.6f, 3.6f));
         eye.budIndi = Indicator(e, c, "Bud Indicator", At(Eye));
@@ -130,7 +130,7 @@ public static class EyeCleanScene
         var oldPus = e.CreateObject("Old Pus", c);
         oldPus.Transform.LocalPosition = At(PusSpot);
         eye.oldPus = oldPus;
-        var pusTarget = Target(e, oldPus.Transform, "Pus Collider", Vector3.Zero, new Vector2(1.4f, 1.4f));
+        var pusTarget = Target(e, oldPus.Transform, CleaningNames.PusTarget, Vector3.Zero, new Vector2(1.4f, 1.4f));
         pusTarget.GetComponent<BoxCollider2D>()!.Enabled = false;
         eye.pusColl = pusTarget;
         var bump = Sprite(e, pusTarget.Transform, "Pus Bump", "cat-pus-1", Vector3.Zero, 8, FacePpu);
@@ -166,7 +166,7 @@ public static class EyeCleanScene
         newPus.Transform.LocalPosition = At(PusSpot);
         newPus.SetActive(false);
         eye.newPus = newPus;
-        WipeCanvas(e, newPus.Transform, "inside pus", "cat-pus-3", Vector3.Zero, new Vector2(2.9f, 2.9f), 10, -0.5f,
+        WipeCanvas(e, newPus.Transform, CleaningNames.InsidePusCanvas, "cat-pus-3", Vector3.Zero, new Vector2(2.9f, 2.9f), 10, -0.5f,
             _ => Wipe with { Completed = CanvasSteps.EyePusWiped });
         eye.bud2Indi = Indicator(e, c, "Bud 2 Indicator", At(PusSpot));
         var splatter = e.CreateObject("Pus Splatter", newPus.Transform);
@@ -181,7 +181,7 @@ public static class EyeCleanScene
         Sprite(e, drip.Transform, "Pus Dot", "cat-pus-1", new Vector3(-1.2f, 0.9f, 0f), 8, FacePpu * 2.2f);
 
         // The drops' target: the whole eye.
-        var dropTarget = Target(e, c, "Infection Collider", At(Eye), new Vector2(3f, 2f));
+        var dropTarget = Target(e, c, CleaningNames.DropsTarget, At(Eye), new Vector2(3f, 2f));
         var dropIndi = Indicator(e, c, "Drops Indicator", At(Eye));
         return new Marks(cutterIndi, gooArea, needleIndi, dropTarget, dropIndi);
     }

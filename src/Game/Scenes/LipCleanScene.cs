@@ -123,7 +123,7 @@ public static class LipCleanScene
             var indicator = Indicator(e, c, $"Pus Hole {i} Indicator", At(Holes[i] + new Vector3(0.25f, -0.9f, 0f)), "indicator-hand");
             lip.pusIndi.Add(indicator);
 
-            var squeeze = e.CreateObject(i == 0 ? "pus" : "pus 2", c);
+            var squeeze = e.CreateObject(i == 0 ? CleaningNames.FirstSqueeze : CleaningNames.SecondSqueeze, c);
             squeeze.Transform.LocalPosition = At(Holes[i]);
             SqueezeBox(squeeze, 1.35f);
             var growing = Sprite(e, squeeze.Transform, $"Pus {i}", "rat-pus", new Vector3(0f, 0.15f, 0f), 7, FacePpu);
@@ -138,7 +138,7 @@ public static class LipCleanScene
         var pusMask = e.CreateObject("Pus Mask", c);
         pusMask.Transform.LocalPosition = At(Lips);
         pusMask.SetActive(false);
-        var insidePus = WipeCanvas(e, pusMask.Transform, "inside pus", "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f,
+        var insidePus = WipeCanvas(e, pusMask.Transform, CleaningNames.InsidePusCanvas, "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f,
             Brush(PaintStyle.Erase, CanvasSteps.LipPusWiped));
         lip.pusMasks.Add(pusMask);
         // One wipe hint per squeeze prop: the second squeeze shows each and hides its prop.
@@ -149,15 +149,15 @@ public static class LipCleanScene
 
         // The shave: the plain hair until the wipe is done, then the canvas the blade shaves away.
         lip.hairSimple = Sprite(e, c, "Hair Simple", "rat-hair", At(Hair), 8, FacePpu).Object;
-        var hair = WipeCanvas(e, c, "Hair Object", "canvas-lip-hair", At(Hair), new Vector2(600, 300) / FacePpu, 8, -0.2f,
+        var hair = WipeCanvas(e, c, CleaningNames.HairCanvas, "canvas-lip-hair", At(Hair), new Vector2(600, 300) / FacePpu, 8, -0.2f,
             Brush(PaintStyle.Erase, CanvasSteps.HairDone));
         hair.Object.SetActive(false);
         lip.hairMaskObj = hair.Object;
-        var hairTarget = Target(e, c, "Hair", At(Hair), new Vector2(6f, 2.6f));
+        var hairTarget = Target(e, c, CleaningNames.HairTarget, At(Hair), new Vector2(6f, 2.6f));
         lip.hairIndi = Indicator(e, c, "Hair Indicator", At(Hair));
 
         // The honey: painted on over the cracks under the finger.
-        var honey = WipeCanvas(e, c, "Honey Object", "canvas-honey", At(Lips), new Vector2(560, 300) / FacePpu, 10, -0.6f,
+        var honey = WipeCanvas(e, c, CleaningNames.HoneyCanvas, "canvas-honey", At(Lips), new Vector2(560, 300) / FacePpu, 10, -0.6f,
             Brush(PaintStyle.Restore, CanvasSteps.HoneyDone));
         honey.Object.SetActive(false);
         lip.honeyMaskObj = honey.Object;

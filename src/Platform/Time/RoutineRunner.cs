@@ -4,7 +4,13 @@ using WhiskerClinic.Platform.Objects;
 
 namespace WhiskerClinic.Platform.Time;
 
-/// <summary>Runs routines at most one step per frame; a routine's first step runs when it is started.</summary>
+/// <summary>
+/// Runs routines at most one step per frame; a routine's first step runs when it is started. A routine that
+/// yields a tween goes on inside the tween step of the frame the tween ends, where a completion callback would
+/// run, so a step written as a routine keeps the timing of the same step written as a callback chain; a tween
+/// killed before its end ends the routine. A routine that ends early lets go of its iterators, so their
+/// <c>finally</c> blocks (and <c>using</c> scopes) run.
+/// </summary>
 public sealed class RoutineRunner
 {
     private readonly List<Routine> routines = new();
@@ -24,11 +30,11 @@ public sealed class RoutineRunner
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, LetGo);
         if (!owner.IsAlive || !owner.Object.ActiveInHierarchy)
         {
             log.Warning($"Routine not started: object '{owner.Name}' is inactive.", owner.IsAlive ? owner.Object : null);
-            routine.IsFinished = true;
+            routine.Stop();
             return routine;
         }
         Step(routine);
@@ -75,20 +81,86 @@ public sealed class RoutineRunner
         routines.RemoveAll(r => r.IsFinished);
     }
 
-    private bool IsReady(Routine r) => r.Waiting switch
+    private bool IsReady(Routine r)
     {
-        null => true,
-        Wait.GameSeconds => time.Time >= r.WaitUntil,
-        Wait.RealSecondsWait => time.RealTime >= r.WaitUntil,
-        Wait.UntilWait u => guard(u.Condition, "routine wait condition"),
-        _ => true,
-    };
+        switch (r.Waiting)
+        {
+            case null:
+                return true;
+            case Wait.GameSeconds:
+                return time.Time >= r.WaitUntil;
+            case Wait.RealSecondsWait:
+                return time.RealTime >= r.WaitUntil;
+            case Wait.UntilWait u:
+                return guard(u.Condition, "routine wait condition");
+            case Wait.TweenEnd { Tween.IsKilled: true }:
+                r.Stop();
+                return false;
+            case Wait.TweenEnd e:
+                // Normally resumed by the tween's callback; this catches a callback list broken by an earlier callback.
+                return e.Tween.IsComplete;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>The tween the routine waits for has completed: the routine goes on now, in the tween step.</summary>
+    private void Resume(Routine r, Wait.TweenEnd wait)
+    {
+        if (r.IsFinished || !ReferenceEquals(r.Waiting, wait))
+        {
+            return;
+        }
+        if (r.Owner is not null && !r.Owner.IsAlive)
+        {
+            r.Stop();
+            return;
+        }
+        Step(r);
+    }
+
+    /// <summary>Disposes what is left of an ended routine's iterators, innermost first.</summary>
+    private void LetGo(Routine r)
+    {
+        while (r.Stack.Count > 0)
+        {
+            if (r.Stack.Pop() is IDisposable iterator)
+            {
+                guard(() =>
+                {
+                    iterator.Dispose();
+                    return true;
+                }, $"end of a routine of {r.Owner?.GetType().Name ?? "engine"}");
+            }
+        }
+    }
 
     /// <summary>Runs the routine to its next yield.</summary>
     private void Step(Routine r)
     {
+        if (r.IsStepping)
+        {
+            return;
+        }
+        r.IsStepping = true;
+        try
+        {
+            StepToYield(r);
+        }
+        finally
+        {
+            r.IsStepping = false;
+        }
+        if (r.IsFinished)
+        {
+            LetGo(r);
+        }
+    }
+
+    private void StepToYield(Routine r)
+    {
         r.LastStepFrame = time.FrameCount;
-        while (r.Stack.Count > 0)
+        while (r.Stack.Count > 0 && !r.IsFinished)
         {
             var top = r.Stack.Peek();
             var moved = false;
@@ -99,9 +171,9 @@ public sealed class RoutineRunner
                 moved = top.MoveNext();
                 return true;
             }, $"routine of {r.Owner?.GetType().Name ?? "engine"}");
-            if (!ok)
+            if (!ok || r.IsFinished)
             {
-                r.IsFinished = true;
+                r.Stop();
                 return;
             }
             if (!moved)
@@ -125,14 +197,21 @@ public sealed class RoutineRunner
                 case Wait w:
                     r.Waiting = w;
                     return;
+                case Tweening.Tween { IsComplete: true }:
+                    continue;
+                case Tweening.Tween { IsKilled: true }:
+                    r.Stop();
+                    return;
                 case Tweening.Tween t:
-                    r.Waiting = Wait.For(t);
+                    var wait = new Wait.TweenEnd(t);
+                    r.Waiting = wait;
+                    t.OnComplete(() => Resume(r, wait));
                     return;
                 default:
                     r.Waiting = null;
                     return;
             }
         }
-        r.IsFinished = true;
+        r.Stop();
     }
 }

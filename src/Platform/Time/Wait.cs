@@ -14,8 +14,8 @@ public abstract class Wait
     public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
 
     /// <summary>
-    /// Waits until the tween has ended: completed, killed, or stopped with its object. A routine may also
-    /// <c>yield return</c> the tween itself.
+    /// Waits until the tween has ended: completed, killed, or stopped with its object, checked once per frame. A
+    /// routine that yields the tween itself goes on as the tween completes instead, and ends if the tween is killed.
     /// </summary>
     public static Wait For(Tweening.Tween tween) => new UntilWait(() => !tween.IsActive);
 
@@ -35,5 +35,10 @@ public abstract class Wait
     internal sealed class UntilWait(Func<bool> condition) : Wait
     {
         public Func<bool> Condition { get; } = condition;
+    }
+
+    internal sealed class TweenEnd(Tweening.Tween tween) : Wait
+    {
+        public Tweening.Tween Tween { get; } = tween;
     }
 }

@@ -181,7 +181,7 @@ public class DragHandleTests
         driver.DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
         Drag_Handle.RemoveFrom(eye.cutter);
 
-        driver.Until(() => eye.cutterColl!.Name == "tweezerColl" && EyeLevelDriver.Ready, 8f, "the cut ends");
+        driver.Until(() => eye.cutterColl!.Name == CleaningNames.TweezerTarget && EyeLevelDriver.Ready, 8f, "the cut ends");
         eye.tweezer!.Transform.Position.X.Should().BeApproximately(3.4f, 0.01f);
         game.Engine.Exceptions.Should().BeEmpty();
     }
@@ -207,7 +207,7 @@ public class DragHandleTests
         }
         game.Host.RunSeconds(6f);
 
-        (eye.cutterColl!.Name == "tweezerColl").Should().Be(stillHandsOver);
+        (eye.cutterColl!.Name == CleaningNames.TweezerTarget).Should().Be(stillHandsOver);
         game.Engine.Exceptions.Should().BeEmpty();
         game.Logs(LogLevel.Error).Should().BeEmpty();
     }

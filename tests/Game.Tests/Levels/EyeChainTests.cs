@@ -57,7 +57,7 @@ public class EyeChainTests
             ("out at x 11", () => Near(cutter.Transform.Position.X, 11f)),
             ("drag removed", () => cutter.GetComponent<Drag_Handle>() is null),
             ("tweezer at x 3.4", () => Near(eye.tweezer!.Transform.Position.X, 3.4f)),
-            ("renamed", () => target.Name == "tweezerColl"),
+            ("renamed", () => target.Name == CleaningNames.TweezerTarget),
             ("unpaused", () => !GameManager.gamePaused))
             .Should().Equal("at the aim", "snip", "blades closed", "skin cut open", "lowered by 2", "out at x 11",
                 "drag removed", "tweezer at x 3.4", "renamed", "unpaused");
@@ -146,7 +146,7 @@ public class EyeChainTests
         Timeline.Run(game.Host, 4f,
             ("bud out at x -14", () => Near(eye.earBud.Transform.Position.X, -14f)),
             ("tweezer waiting for the worm", () => Vector3.Distance(tweezer.Transform.Position, EyeClean.TweezerForWorm) < 0.01f),
-            ("renamed", () => tweezer.Name == "TweezerForWorm"),
+            ("renamed", () => tweezer.Name == CleaningNames.TweezerForWorm),
             ("aimed at the worm", () => handle.myMainObj == eye.warmColl),
             ("unpaused", () => !GameManager.gamePaused))
             .Should().Equal("bud out at x -14", "tweezer waiting for the worm", "renamed", "aimed at the worm", "unpaused");
@@ -170,7 +170,7 @@ public class EyeChainTests
         var wax = game.Add<WaxAnimComp>("Wax", w => w.earBud = eye.earBud);
 
         wax.UpperEarBud();
-        driver.Until(() => tweezer.Name == "TweezerForWorm" && EyeLevelDriver.Ready, 4f, "the tweezer is back");
+        driver.Until(() => tweezer.Name == CleaningNames.TweezerForWorm && EyeLevelDriver.Ready, 4f, "the tweezer is back");
 
         wax.Transform.Position.X.Should().BeApproximately(-14f, 0.01f);
         var handle = tweezer.GetComponents<Drag_Handle>().Should().ContainSingle().Subject;
@@ -194,8 +194,8 @@ public class EyeChainTests
         var bowl = game.Engine.CreateObject("Bowl Bud");
         bowl.SetActive(false);
         var handle = bud.GetComponent<Drag_Handle>()!;
-        eye.pusColl!.Name.Should().Be("Pus Fade", "the needle renamed it");
-        var pierced = game.Engine.CreateObject("Pus Fade");
+        eye.pusColl!.Name.Should().Be(CleaningNames.PusFade, "the needle renamed it");
+        var pierced = game.Engine.CreateObject(CleaningNames.PusFade);
         pierced.Transform.Position = EyeCleanScene.PusSpot;
         pierced.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1.4f, 1.4f));
         handle.myMainObj = pierced;
@@ -242,7 +242,7 @@ public class EyeChainTests
         var mark = game.TraceMark;
 
         driver.DragTip(needle, eye.pusColl!.Transform.Position);
-        driver.Until(() => eye.pusColl.Name == "Pus Fade" && EyeLevelDriver.Ready, 4f, "the poke ends");
+        driver.Until(() => eye.pusColl.Name == CleaningNames.PusFade && EyeLevelDriver.Ready, 4f, "the poke ends");
 
         needle.Transform.Position.Y.Should().BeApproximately(aim.Y - 10f, 0.01f);
         needle.GetComponent<Drag_Handle>().Should().BeNull();

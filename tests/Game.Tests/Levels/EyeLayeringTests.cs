@@ -21,7 +21,7 @@ public class EyeLayeringTests
     {
         using var game = GameHost.Boot(scene: EyeCleanScene.Name);
         var character = EyeClean.instance!.character!;
-        var goo = character.Find("pus Object")!.GetComponent<MeshQuad>()!;
+        var goo = character.Find(CleaningNames.PusCanvas)!.GetComponent<MeshQuad>()!;
         var part = character.Find(path)!.GetComponent<SpriteRenderer>()!;
         part.SortingLayer.Should().Be(goo.SortingLayer);
         part.SortingOrder.Should().BeGreaterThan(goo.SortingOrder, $"{path} shows through the goo");

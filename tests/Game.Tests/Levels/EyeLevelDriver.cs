@@ -77,7 +77,7 @@ public sealed class EyeLevelDriver(GameHost game)
         }
 
         DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
-        Until(() => eye.cutterColl!.Name == "tweezerColl" && Ready, 8f, "the cut ends with the tweezer in");
+        Until(() => eye.cutterColl!.Name == CleaningNames.TweezerTarget && Ready, 8f, "the cut ends with the tweezer in");
         if (Done(EyeStep.Cut))
         {
             return;
@@ -93,8 +93,8 @@ public sealed class EyeLevelDriver(GameHost game)
         }
 
         var goo = eye.earBud!.GetComponent<Drag_Handle>()!.myMainObj!;
-        Rub(eye.earBud!, goo.Transform.Position, new Vector2(6.4f, 4.4f), () => eye.tweezer!.Name == "TweezerForWorm");
-        Until(() => eye.tweezer!.Name == "TweezerForWorm" && Ready, 6f, "the first wipe hands over to the worm");
+        Rub(eye.earBud!, goo.Transform.Position, new Vector2(6.4f, 4.4f), () => eye.tweezer!.Name == CleaningNames.TweezerForWorm);
+        Until(() => eye.tweezer!.Name == CleaningNames.TweezerForWorm && Ready, 6f, "the first wipe hands over to the worm");
         if (Done(EyeStep.FirstWipe))
         {
             return;
@@ -122,7 +122,7 @@ public sealed class EyeLevelDriver(GameHost game)
             return;
         }
 
-        var insidePus = eye.newPus!.Find("inside pus")!;
+        var insidePus = eye.newPus!.Find(CleaningNames.InsidePusCanvas)!;
         Rub(eye.earBud!, insidePus.Transform.Position, new Vector2(2.8f, 2.8f), () => eye.PusFaded, 0.12f);
         Until(() => eye.PusFaded && Ready && Near(eye.dropbottle!.Transform.Position.X, 0f) && Near(eye.dropbottle!.Transform.Position.Y, -4.18f), 8f, "the second wipe brings the drops");
         if (Done(EyeStep.SecondWipe))

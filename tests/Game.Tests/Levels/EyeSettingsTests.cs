@@ -1,4 +1,5 @@
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Game.Levels.Cleaning;
 using WhiskerClinic.Game.Scenes;
 using WhiskerClinic.Game.Tests.Support;
 
@@ -24,12 +25,12 @@ public class EyeSettingsTests
 
         GameManager.gamePaused.Should().BeTrue();
         eye.cutter.Transform.Position.Should().Be(frozenAt, "the chain stands still while the panel is open");
-        eye.cutterColl.Name.Should().Be("Cutter Collider");
+        eye.cutterColl.Name.Should().Be(CleaningNames.CutterTarget);
 
         TapSettings(game, SettingsPanelBuilder.CloseButton);
 
         GameManager.gamePaused.Should().BeTrue("the cut still holds the level");
-        driver.Until(() => eye.cutterColl.Name == "tweezerColl" && EyeLevelDriver.Ready, 8f, "the cut carries on to its end");
+        driver.Until(() => eye.cutterColl.Name == CleaningNames.TweezerTarget && EyeLevelDriver.Ready, 8f, "the cut carries on to its end");
     }
 
     [Fact]

@@ -69,21 +69,21 @@ public class LipHoneyTests
 
     /// <summary>Each lip canvas ends its step at four fifths of its picture's own pixels rubbed away or painted on.</summary>
     [Theory]
-    [InlineData("Honey Object", 0.5f, false)]
-    [InlineData("Honey Object", 0.75f, false)]
-    [InlineData("Honey Object", 0.85f, true)]
-    [InlineData("Hair Object", 0.75f, false)]
-    [InlineData("Hair Object", 0.85f, true)]
-    [InlineData("inside pus", 0.75f, false)]
-    [InlineData("inside pus", 0.85f, true)]
+    [InlineData(CleaningNames.HoneyCanvas, 0.5f, false)]
+    [InlineData(CleaningNames.HoneyCanvas, 0.75f, false)]
+    [InlineData(CleaningNames.HoneyCanvas, 0.85f, true)]
+    [InlineData(CleaningNames.HairCanvas, 0.75f, false)]
+    [InlineData(CleaningNames.HairCanvas, 0.85f, true)]
+    [InlineData(CleaningNames.InsidePusCanvas, 0.75f, false)]
+    [InlineData(CleaningNames.InsidePusCanvas, 0.85f, true)]
     public void A_lip_canvas_completes_at_four_fifths_of_its_picture(string name, float share, bool completes)
     {
         using var game = GameHost.Boot(scene: LipCleanScene.Name);
         var lip = LipClean.instance!;
         var obj = name switch
         {
-            "Honey Object" => lip.honeyMaskObj!,
-            "Hair Object" => lip.hairMaskObj!,
+            CleaningNames.HoneyCanvas => lip.honeyMaskObj!,
+            CleaningNames.HairCanvas => lip.hairMaskObj!,
             _ => lip.pusMasks[0]!.Find(name)!,
         };
         obj.Name.Should().Be(name);

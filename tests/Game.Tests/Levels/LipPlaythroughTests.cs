@@ -25,7 +25,7 @@ public class LipPlaythroughTests
         Until(() => lip.nextBtn!.ActiveSelf, 6f, "the final lips and the next button");
         steps.Add("honey");
 
-        GameManager.previousSceneName.Should().Be("4.ASMR Lips");
+        GameManager.previousSceneName.Should().Be(CleaningNames.LipScene);
         host.RunSeconds(0.5f);
         host.Pointer.Tap(host.Pointer.FromUi(LipCleanScene.NextButton));
         Until(() => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.ModeSelection, 8f, "the next button leads to the mode selection");

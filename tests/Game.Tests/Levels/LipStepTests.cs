@@ -169,7 +169,7 @@ public class LipStepTests
         {
             l.pusMasks = [b.Picture("Pus Mask", Vector3.Zero)];
         }
-        l.earBud = b.Picture("cotton bud ", new Vector3(1f, -4f, 0f));
+        l.earBud = b.Picture(CleaningNames.CottonBud, new Vector3(1f, -4f, 0f));
         if (budHasHandle)
         {
             l.earBud.AddComponent<Drag_Handle>();
@@ -177,7 +177,7 @@ public class LipStepTests
         l.towelOnFace = b.Picture("Towel On Face", Vector3.Zero);
         l.towelOnFace.AddComponent<FrameAnimator>();
         l.blade = b.Picture("Blade", new Vector3(9f, -4f, 0f));
-        l.hairMaskObj = b.Picture("Hair Object", Vector3.Zero);
+        l.hairMaskObj = b.Picture(CleaningNames.HairCanvas, Vector3.Zero);
         l.hairMaskObj.SetActive(false);
         l.hairSimple = b.Picture("Hair Simple", Vector3.Zero);
     });
@@ -254,7 +254,7 @@ public class LipStepTests
         {
             l.blade = b.Tool("Blade", new Vector3(1.92f, -4f, 0f), b.Box("Hair", Vector3.Zero));
             l.hairIndi = b.Picture("Hair Indicator", Vector3.Zero);
-            l.honeyMaskObj = b.Picture("Honey Object", Vector3.Zero);
+            l.honeyMaskObj = b.Picture(CleaningNames.HoneyCanvas, Vector3.Zero);
             l.honeyMaskObj.SetActive(false);
             l.honeyJar = b.Picture("Honey Jar", new Vector3(9f, -3f, 0f));
         });
@@ -305,7 +305,7 @@ public class LipStepTests
         lip.finalLip!.GetComponent<SpriteRenderer>()!.Color.A.Should().BeApproximately(1f, 0.001f);
         lip.nextBtn.ActiveSelf.Should().BeTrue();
         bench.Sounds().Should().Contain("confetti-cheer");
-        GameManager.previousSceneName.Should().Be("4.ASMR Lips");
+        GameManager.previousSceneName.Should().Be(CleaningNames.LipScene);
         GameManager.gamePaused.Should().BeTrue("only the next button still acts");
         bench.Game.Trace("analytics").Where(e => (string)e["event"]! == "progression")
             .Select(e => $"{e["status"]} {e["progression01"]} / {e["progression02"]} / {e["score"]}")

@@ -35,7 +35,7 @@ public class LipToolTests
             var indicator = b.Picture("Hole A Indicator", Vector3.Zero);
             indicator.SetActive(false);
             l.pusIndi = [indicator, b.Picture("Hole B Indicator", Vector3.Zero)];
-            tweezer = b.Tool("Tweezer", Drag_Handle.TweezerRest, target, d => d.indi = l.tweezerIndi);
+            tweezer = b.Tool(CleaningNames.Tweezer, Drag_Handle.TweezerRest, target, d => d.indi = l.tweezerIndi);
             l.tweezer = tweezer;
         });
         return (bench, tweezer!);
@@ -171,7 +171,7 @@ public class LipToolTests
     public void A_press_on_a_lip_cotton_bud_plays_no_sound()
     {
         using var bench = LipBench.Create(level: (_, l) => l.earBud1 = new Platform.Audio.AudioClip("bud", 0.2f));
-        var bud = bench.Tool("cotton bud ", new Vector3(0f, -4f, 0f), null);
+        var bud = bench.Tool(CleaningNames.CottonBud, new Vector3(0f, -4f, 0f), null);
 
         bench.Host.Pointer.Tap(bench.Screen(bud.Transform.Position));
 
@@ -190,7 +190,7 @@ public class LipToolTests
             l.fadeObjs = [b.Picture("Pus Stain", at)];
             bowlItem = b.Picture("In The Bowl", at);
             bowlItem.SetActive(false);
-            tool = b.Tool("Spoon", new Vector3(-1f, -5f, 0f), b.Box("Pus Fade", at), d => d.bowlItem = bowlItem);
+            tool = b.Tool("Spoon", new Vector3(-1f, -5f, 0f), b.Box(CleaningNames.PusFade, at), d => d.bowlItem = bowlItem);
         });
 
         bench.DragTip(tool!, at);
@@ -216,7 +216,7 @@ public class LipToolTests
             bench.Engine.CreateObject("EyeClean").AddComponent<EyeClean>();
         }
         var at = new Vector3(1f, -3f, 0f);
-        var bottle = bench.Tool("Bottle", new Vector3(-1f, -5f, 0f), bench.Box("Infection Collider", at), d => d.positionToSet = new Vector2(0.5f, -1f));
+        var bottle = bench.Tool("Bottle", new Vector3(-1f, -5f, 0f), bench.Box(CleaningNames.DropsTarget, at), d => d.positionToSet = new Vector2(0.5f, -1f));
 
         bench.DragTip(bottle, at);
         GameManager.gamePaused.Should().BeTrue();
@@ -236,7 +236,7 @@ public class LipToolTests
     public void Without_any_level_a_press_and_a_release_still_work()
     {
         using var bench = LipBench.Create(withLevel: false);
-        var tool = bench.Tool("Tweezer", new Vector3(0f, -4f, 0f), bench.Box("Nothing", new Vector3(3f, -4f, 0f)));
+        var tool = bench.Tool(CleaningNames.Tweezer, new Vector3(0f, -4f, 0f), bench.Box("Nothing", new Vector3(3f, -4f, 0f)));
 
         bench.DragTip(tool, new Vector3(3f, -4f, 0f));
 

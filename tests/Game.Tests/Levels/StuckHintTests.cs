@@ -143,7 +143,7 @@ public class StuckHintTests
         var hint = Hint(game);
         game.Host.RunSeconds(4f);
         driver.DragTip(eye.cutter!, eye.cutterColl!.Transform.Position);
-        driver.Until(() => eye.cutterColl!.Name == "tweezerColl" && EyeLevelDriver.Ready, 8f, "the cut ends");
+        driver.Until(() => eye.cutterColl!.Name == CleaningNames.TweezerTarget && EyeLevelDriver.Ready, 8f, "the cut ends");
         UntilCounting(game);
         game.Host.RunSeconds(StuckHint.IdleSeconds - 0.2f);
         hint.IsShowing.Should().BeFalse("the seconds idle at the cut do not count at the pull");

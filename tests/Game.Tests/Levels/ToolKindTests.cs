@@ -77,7 +77,7 @@ public class ToolKindTests
     public void A_tweezer_on_its_target_without_its_level_names_the_missing_level_and_locks_nothing(string kind)
     {
         using var bench = LipBench.Create(withLevel: false);
-        var tool = Tool(bench, kind, "Tweezer", bench.Box("Pieces", TargetAt));
+        var tool = Tool(bench, kind, CleaningNames.Tweezer, bench.Box("Pieces", TargetAt));
 
         bench.DragTip(tool, TargetAt);
 
@@ -95,7 +95,7 @@ public class ToolKindTests
         var water = bench.Picture("Water", Vector3.Zero);
         water.GetComponent<SpriteRenderer>()!.Color = Color.White with { A = 0f };
         bench.Engine.CreateObject("EyeClean").AddComponent<EyeClean>(e => e.water = water);
-        var bottle = Tool(bench, kind, "Bottle", bench.Box("Infection Collider", TargetAt), new Vector2(0.5f, -1f));
+        var bottle = Tool(bench, kind, "Bottle", bench.Box(CleaningNames.DropsTarget, TargetAt), new Vector2(0.5f, -1f));
 
         bench.DragTip(bottle, TargetAt);
         bench.Host.RunSeconds(1.05f + Drag_Handle.DropsTime);
@@ -107,10 +107,10 @@ public class ToolKindTests
     }
 
     [Theory]
-    [InlineData(Eye, "cotton bud ", BudLoop, true)]
+    [InlineData(Eye, CleaningNames.CottonBud, BudLoop, true)]
     [InlineData(Eye, "Spoon", BudLoop, false)]
     [InlineData(Eye, "Spoon", BladeLoop, false)]
-    [InlineData(Lip, "cotton bud ", BudLoop, false)]
+    [InlineData(Lip, CleaningNames.CottonBud, BudLoop, false)]
     [InlineData(Lip, "Spoon", BladeLoop, true)]
     public void A_release_stops_only_the_loop_its_kind_of_tool_owns(string kind, string name, string loop, bool stops)
     {
@@ -125,8 +125,8 @@ public class ToolKindTests
     }
 
     [Theory]
-    [InlineData(Eye, "cotton bud ", BudLoop, true)]
-    [InlineData(Eye, "cotton bud ", BudLoop, false)]
+    [InlineData(Eye, CleaningNames.CottonBud, BudLoop, true)]
+    [InlineData(Eye, CleaningNames.CottonBud, BudLoop, false)]
     [InlineData(Lip, "Blade", BladeLoop, true)]
     [InlineData(Lip, "Blade", BladeLoop, false)]
     public void Removing_a_held_tool_stops_its_loop_only_when_that_tool_started_it(string kind, string name, string loop, bool startedByTool)

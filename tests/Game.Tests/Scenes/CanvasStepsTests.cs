@@ -32,11 +32,11 @@ public class CanvasStepsTests
 
     public static TheoryData<string, string, string[]> SceneCanvases => new()
     {
-        { EyeCleanScene.Name, "pus Object", ["EyeClean.EarBudComplete"] },
-        { EyeCleanScene.Name, "inside pus", ["EyeClean.PusFade", "SoundManager.PlayRandomParticle"] },
-        { LipCleanScene.Name, "inside pus", ["LipClean.PusCanvasStep"] },
-        { LipCleanScene.Name, "Hair Object", ["LipClean.HairDoneStep"] },
-        { LipCleanScene.Name, "Honey Object", ["LipClean.HoneyDoneStep"] },
+        { CleaningNames.EyeScene, CleaningNames.PusCanvas, ["EyeClean.EarBudComplete"] },
+        { CleaningNames.EyeScene, CleaningNames.InsidePusCanvas, ["EyeClean.PusFade", "SoundManager.PlayRandomParticle"] },
+        { CleaningNames.LipScene, CleaningNames.InsidePusCanvas, ["LipClean.PusCanvasStep"] },
+        { CleaningNames.LipScene, CleaningNames.HairCanvas, ["LipClean.HairDoneStep"] },
+        { CleaningNames.LipScene, CleaningNames.HoneyCanvas, ["LipClean.HoneyDoneStep"] },
         { ArtNames.LipScene, "Zone 1", ["LipArt.ChangeBrush"] },
         { ArtNames.EyeScene, "Zone 2", ["EyeArt.ChangeBrush"] },
         { CanvasDemo.SceneName, "Scratch Canvas", [] },
@@ -156,11 +156,11 @@ public class CanvasStepsTests
     [Fact]
     public void Wiping_the_eyes_goo_with_the_cotton_bud_hands_over_to_the_worm_in_the_frame_it_is_clean()
     {
-        using var game = GameHost.Boot(scene: EyeCleanScene.Name);
+        using var game = GameHost.Boot(scene: CleaningNames.EyeScene);
         var driver = new EyeLevelDriver(game);
         driver.PlayToTheEnd(stopAfter: EyeStep.Pluck);
         var eye = driver.Eye;
-        var goo = game.Engine.ComponentsOf<MorvelMasking>().Single(c => c.Name == "pus Object");
+        var goo = game.Engine.ComponentsOf<MorvelMasking>().Single(c => c.Name == CleaningNames.PusCanvas);
         bool? handedOverWhenClean = null;
 
         driver.Rub(eye.earBud!, goo.Transform.Position, new Vector2(6.4f, 4.4f), () =>
@@ -173,7 +173,7 @@ public class CanvasStepsTests
         });
 
         handedOverWhenClean.Should().BeTrue("the tools wait and the tweezer is aimed at the worm");
-        driver.Until(() => eye.tweezer!.Name == "TweezerForWorm" && EyeLevelDriver.Ready, 6f, "the first wipe hands over to the worm");
+        driver.Until(() => eye.tweezer!.Name == CleaningNames.TweezerForWorm && EyeLevelDriver.Ready, 6f, "the first wipe hands over to the worm");
         game.Logs(LogLevel.Warning).Should().NotContain(m => m.Contains("step skipped"));
     }
 

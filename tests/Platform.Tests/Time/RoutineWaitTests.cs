@@ -52,7 +52,7 @@ public class RoutineWaitTests
         {
             var exit = item.Transform.MoveX(18f, 0.6f);
             steps.Add("exit");
-            yield return exit;
+            yield return Wait.For(exit);
             steps.Add(exit.IsComplete ? "left" : "stopped");
         }
 

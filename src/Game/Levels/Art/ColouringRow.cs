@@ -107,7 +107,7 @@ internal sealed class ColouringRow
             if (ArtLevel.Present(item, $"brushes[{taskNo}]", level.Log))
             {
                 using var hold = LevelLock.Take(holdName);
-                yield return item!.Transform.MoveX(ArtLevel.ExitX, ArtLevel.SlideTime).SetEase(Ease.OutBounce);
+                yield return Platform.Time.Wait.For(item!.Transform.MoveX(ArtLevel.ExitX, ArtLevel.SlideTime).SetEase(Ease.OutBounce));
             }
             if (HasCurrent && brushes[taskNo] == item)
             {

@@ -190,7 +190,7 @@ public class LipArt : Behaviour
         CleaningKit.Activate(sticker, true);
         if (sticker?.GetComponent<SpriteRenderer>() is { } picture)
         {
-            yield return picture.FadeTo(1f, StickerFade);
+            yield return Wait.For(picture.FadeTo(1f, StickerFade));
         }
         else
         {

@@ -14,9 +14,6 @@ namespace WhiskerClinic.Game.Levels.Cleaning;
 /// </summary>
 internal static class CleaningKit
 {
-    public const string EyeScene = SceneCatalogue.AsmrEye;
-    public const string LipScene = SceneCatalogue.AsmrLips;
-
     public static bool Live(SceneObject? o) => o is { IsDestroyed: false, IsDestroyPending: false };
 
     public static void Activate(SceneObject? o, bool on)

@@ -53,7 +53,7 @@ public partial class Drag_Handle
                             GameManager.gamePaused = false;
                             if (CleaningKit.Live(target))
                             {
-                                target.Name = "tweezerColl";
+                                target.Name = CleaningNames.TweezerTarget;
                             }
                         });
                     }));
@@ -132,7 +132,7 @@ public partial class Drag_Handle
                 CleaningKit.Animator(CleaningKit.Child(target, 0, log), true);
                 if (CleaningKit.Live(target))
                 {
-                    target.Name = "Pus Fade";
+                    target.Name = CleaningNames.PusFade;
                 }
                 GameManager.gamePaused = false;
                 RemoveFrom(tool.Object);

@@ -19,8 +19,8 @@ public partial class Drag_Handle : CleaningTool<Drag_Handle>
         {
             CleaningKit.Play(Scene switch
             {
-                CleaningKit.EyeScene => CleaningKit.Eye?.earBud1,
-                CleaningKit.LipScene => CleaningKit.Lip?.earBud1,
+                CleaningNames.EyeScene => CleaningKit.Eye?.earBud1,
+                CleaningNames.LipScene => CleaningKit.Lip?.earBud1,
                 _ => null,
             });
         }
@@ -49,11 +49,11 @@ public partial class Drag_Handle : CleaningTool<Drag_Handle>
     /// <summary>Each test stands on its own; several can fire in one step.</summary>
     protected override void RunTouchedSteps(SceneObject target)
     {
-        if (target.Name == "Cutter Collider")
+        if (target.Name == CleaningNames.CutterTarget)
         {
             CutterAction(target);
         }
-        if (Name == "Tweezer")
+        if (Name == CleaningNames.Tweezer)
         {
             PluckAction(target);
         }
@@ -61,19 +61,19 @@ public partial class Drag_Handle : CleaningTool<Drag_Handle>
         {
             StartBudLoop();
         }
-        if (target.Name == "Warm Collider")
+        if (target.Name == CleaningNames.WormTarget)
         {
             WormAction(target);
         }
-        if (target.Name == "Pus Collider")
+        if (target.Name == CleaningNames.PusTarget)
         {
             NeedleAction(target);
         }
-        if (target.Name == "Pus Fade")
+        if (target.Name == CleaningNames.PusFade)
         {
             BowlAction();
         }
-        if (target.Name == "Infection Collider")
+        if (target.Name == CleaningNames.DropsTarget)
         {
             DropAction();
         }
@@ -81,12 +81,12 @@ public partial class Drag_Handle : CleaningTool<Drag_Handle>
 
     private string Scene => Engine.Scenes.ActiveSceneName;
 
-    private bool IsCottonBud => Name == "cotton bud ";
+    private bool IsCottonBud => Name == CleaningNames.CottonBud;
 
     private AudioSource? BudLoop => Scene switch
     {
-        CleaningKit.EyeScene => CleaningKit.Eye?.earBud2,
-        CleaningKit.LipScene => CleaningKit.Lip?.earBud2,
+        CleaningNames.EyeScene => CleaningKit.Eye?.earBud2,
+        CleaningNames.LipScene => CleaningKit.Lip?.earBud2,
         _ => null,
     };
 

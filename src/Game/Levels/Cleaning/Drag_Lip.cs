@@ -32,19 +32,19 @@ public partial class Drag_Lip : CleaningTool<Drag_Lip>
     /// <summary>Each test stands on its own; several can fire in one step.</summary>
     protected override void RunTouchedSteps(SceneObject target)
     {
-        if (Name == "Tweezer")
+        if (Name == CleaningNames.Tweezer)
         {
             PluckAction(target);
         }
-        if (target.Name == "Pus Fade")
+        if (target.Name == CleaningNames.PusFade)
         {
             BowlAction();
         }
-        if (target.Name == "Hair")
+        if (target.Name == CleaningNames.HairTarget)
         {
             HairAction();
         }
-        if (target.Name == "Infection Collider")
+        if (target.Name == CleaningNames.DropsTarget)
         {
             DropAction();
         }

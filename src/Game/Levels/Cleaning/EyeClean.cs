@@ -166,7 +166,7 @@ public partial class EyeClean : Behaviour
             CleaningKit.Collider(t, true);
             GameManager.gamePaused = false;
             tweezerTurn = 0;
-            t.Name = "TweezerForWorm";
+            t.Name = CleaningNames.TweezerForWorm;
             if (handle.IsAlive)
             {
                 handle.myMainObj = warmColl;

@@ -393,7 +393,7 @@ public partial class LipClean : Behaviour
         CleaningKit.Confetti();
         CleaningKit.Activate(nextBtn, true);
         CleaningLevel.Completed(LevelName);
-        GameManager.previousSceneName = CleaningKit.LipScene;
+        GameManager.previousSceneName = CleaningNames.LipScene;
     }
 
     /// <summary>The next button: every listed button goes off and the mode selection loads through the fade.</summary>

@@ -74,13 +74,13 @@ public sealed class ScaleDrag : Behaviour
         }
         switch (Engine.Scenes.ActiveSceneName)
         {
-            case CleaningKit.EyeScene:
+            case CleaningNames.EyeScene:
                 CleaningKit.Eye?.DelayPus();
                 collider.Enabled = false;
                 MoveHandOut(hand);
                 CleaningKit.StopLoop(CleaningKit.Eye?.pusSound);
                 break;
-            case CleaningKit.LipScene:
+            case CleaningNames.LipScene:
                 LipFull(collider);
                 break;
         }
@@ -96,13 +96,13 @@ public sealed class ScaleDrag : Behaviour
             collider.Enabled = false;
             return;
         }
-        if (Name == "pus")
+        if (Name == CleaningNames.FirstSqueeze)
         {
             CleaningKit.Animator(CleaningKit.Entry(lip.pusHoles, 0, nameof(lip.pusHoles), Log), false);
             MoveHandOut(CleaningKit.Entry(lip.hands, 0, nameof(lip.hands), Log));
             CleaningKit.StopLoop(lip.pusSound);
         }
-        else if (Name == "pus 2")
+        else if (Name == CleaningNames.SecondSqueeze)
         {
             CleaningKit.Animator(CleaningKit.Entry(lip.pusHoles, 1, nameof(lip.pusHoles), Log), false);
             CleaningKit.StopLoop(lip.pusSound);
@@ -134,8 +134,8 @@ public sealed class ScaleDrag : Behaviour
 
     private AudioSource? PusSound => Engine.Scenes.ActiveSceneName switch
     {
-        CleaningKit.EyeScene => CleaningKit.Eye?.pusSound,
-        CleaningKit.LipScene => CleaningKit.Lip?.pusSound,
+        CleaningNames.EyeScene => CleaningKit.Eye?.pusSound,
+        CleaningNames.LipScene => CleaningKit.Lip?.pusSound,
         _ => null,
     };
 
