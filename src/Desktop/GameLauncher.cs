@@ -58,7 +58,8 @@ public static class GameLauncher
             engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
             return NoWindow;
         }
-        using var desktop = new DesktopHost(engine, new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, desktopScript));
+        using var desktop = new DesktopHost(engine,
+            new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, desktopScript).WithEnvironment(Environment.GetEnvironmentVariable));
         return desktop.Run(options.Scene);
     }
 
