@@ -28,8 +28,9 @@ public sealed class DesktopHost : IDisposable
 
     internal static readonly RlColor BarColour = new(28, 26, 32, 255);
 
-    private readonly Engine engine;
+    private readonly Task<Engine> starting;
     private readonly DesktopRunSettings settings;
+    private Engine engine = null!;
     private readonly GpuTextures textures = new();
     private readonly DesktopInput input = new();
     private readonly List<string> pendingShots = new();
@@ -43,24 +44,24 @@ public sealed class DesktopHost : IDisposable
     private bool quitRequested;
     private bool viewHoldsDrawList;
 
-    public DesktopHost(Engine engine, DesktopRunSettings settings)
+    /// <param name="starting">The engine with its first scene started, made on a worker while the window opens.</param>
+    public DesktopHost(Task<Engine> starting, DesktopRunSettings settings)
     {
-        this.engine = engine;
+        this.starting = starting;
         this.settings = settings;
     }
 
-    /// <summary>Opens the window, starts the scene and runs frames until the window closes or the frame limit; returns the exit code.</summary>
-    public int Run(string sceneName)
+    /// <summary>Opens the window, waits for the engine and runs frames until the window closes or the frame limit; returns the exit code.</summary>
+    public int Run()
     {
-        // The first scene is built on a worker while the window opens (both take a while); the main thread
-        // waits for it before it touches the engine again, so game code never runs on two threads at once.
-        var building = Task.Run(() => engine.Start(sceneName));
+        // The engine and its first scene are made on a worker while the window opens (both take a while); the
+        // main thread waits for them before it touches the engine, so game code never runs on two threads at once.
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            building.Wait();
+            engine = starting.GetAwaiter().GetResult();
             RaylibLog.Drain(engine.Log);
             engine.Log.Error($"The window could not be opened. {DisplayCheck.Advice}");
             return GameLauncher.NoWindow;
@@ -68,7 +69,7 @@ public sealed class DesktopHost : IDisposable
         windowOpen = true;
         // Escape is the game's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        building.Wait();
+        engine = starting.GetAwaiter().GetResult();
         RaylibLog.Drain(engine.Log);
         font = GameFont.Load(Path.Combine(engine.Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), "fonts"), engine.Log);
         OpenAudio();
@@ -375,8 +376,20 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        engine.Audio.Backend = new SilentAudioBackend();
-        engine.ScreenCapture = null;
+        // A start that failed was thrown from Run already; what is left to do is to close the window.
+        Engine? started = null;
+        try
+        {
+            started = starting.GetAwaiter().GetResult();
+        }
+        catch (Exception) when (!starting.IsCompletedSuccessfully)
+        {
+        }
+        if (started is not null)
+        {
+            started.Audio.Backend = new SilentAudioBackend();
+            started.ScreenCapture = null;
+        }
         audio?.Dispose();
         audio = null;
         if (audioOpen)
@@ -397,6 +410,9 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.CloseWindow();
         windowOpen = false;
-        RaylibLog.Drain(engine.Log);
+        if (started is not null)
+        {
+            RaylibLog.Drain(started.Log);
+        }
     }
 }

@@ -48,19 +48,65 @@ public static class GameLauncher
             return Prepare(host.Engine, options, error, out var script)
                 ?? (options.Monkey is { } steps ? RunMonkey(host, options, steps, output ?? error) : RunHeadless(host, options, script));
         }
-        using var engine = new Engine(engineOptions);
-        if (Prepare(engine, options, error, out var desktopScript) is { } failed)
+        return RunWindow(options, engineOptions, error);
+    }
+
+    /// <summary>
+    /// A window run. The engine is made, configured and its first scene built on a worker while the window
+    /// opens; only a command line that can still fail (another scene, a script) is checked before the window.
+    /// </summary>
+    private static int RunWindow(AppOptions options, EngineOptions engineOptions, TextWriter error)
+    {
+        Engine? engine = null;
+        try
         {
-            return failed;
+            ScriptRunner? script = null;
+            var settings = new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, null).WithEnvironment(Environment.GetEnvironmentVariable);
+            Task<Engine> starting;
+            if (options.Scene == GameScenes.First && options.Script is null)
+            {
+                // Nothing here can make the start fail: the display is the only question left.
+                if (DisplayCheck.Problem() is { } noDisplay)
+                {
+                    engine = new Engine(engineOptions);
+                    Prepare(engine, options, error, out _);
+                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+                    return NoWindow;
+                }
+                starting = Task.Run(() =>
+                {
+                    engine = new Engine(engineOptions);
+                    Prepare(engine, options, error, out _);
+                    engine.Start(options.Scene);
+                    return engine;
+                });
+            }
+            else
+            {
+                engine = new Engine(engineOptions);
+                if (Prepare(engine, options, error, out script) is { } failed)
+                {
+                    return failed;
+                }
+                if (DisplayCheck.Problem() is { } noDisplay)
+                {
+                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+                    return NoWindow;
+                }
+                var prepared = engine;
+                starting = Task.Run(() =>
+                {
+                    prepared.Start(options.Scene);
+                    return prepared;
+                });
+            }
+            using var desktop = new DesktopHost(starting, settings with { Script = script });
+            return desktop.Run();
         }
-        if (DisplayCheck.Problem() is { } noDisplay)
+        finally
         {
-            engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
-            return NoWindow;
+            engine?.Dispose();
         }
-        using var desktop = new DesktopHost(engine,
-            new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, desktopScript).WithEnvironment(Environment.GetEnvironmentVariable));
-        return desktop.Run(options.Scene);
     }
 
     /// <summary>Scenes and script; returns an exit code when the run cannot start.</summary>
