@@ -57,10 +57,14 @@ public sealed class DesktopHost : IDisposable
         // The engine and its first scene are made on a worker while the window opens (both take a while); the
         // main thread waits for them before it touches the engine, so game code never runs on two threads at once.
         RaylibLog.Attach();
+        // The sound device takes a while to open too, and needs nothing of the window's.
+        var openingSound = Task.Run(OpenSoundDevice);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
+            openingSound.Wait();
+            audioOpen = Raylib.IsAudioDeviceReady();
             engine = starting.GetAwaiter().GetResult();
             RaylibLog.Drain(engine.Log);
             engine.Log.Error($"The window could not be opened. {DisplayCheck.Advice}");
@@ -72,7 +76,7 @@ public sealed class DesktopHost : IDisposable
         engine = starting.GetAwaiter().GetResult();
         RaylibLog.Drain(engine.Log);
         font = GameFont.Load(Path.Combine(engine.Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), "fonts"), engine.Log);
-        OpenAudio();
+        AttachSound(openingSound.GetAwaiter().GetResult());
         engine.TextMeasurer = font;
         renderer = new DrawListRenderer(textures, font);
         engine.ScreenCapture = new ViewCapture(ViewOfThisFrame);
@@ -355,11 +359,17 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void OpenAudio()
+    /// <summary>Opens the sound device; returns what the system's sound library printed meanwhile.</summary>
+    private static IReadOnlyList<string> OpenSoundDevice()
     {
         var capture = StandardErrorCapture.Start();
         Raylib.InitAudioDevice();
-        foreach (var line in capture.Stop())
+        return capture.Stop();
+    }
+
+    private void AttachSound(IReadOnlyList<string> soundLibraryLines)
+    {
+        foreach (var line in soundLibraryLines)
         {
             engine.Log.Write(LogLevel.Debug, SoundLibraryPrefix + line);
         }

@@ -30,32 +30,33 @@ public static class GameLauncher
     /// </summary>
     public static int Run(AppOptions options, TextWriter error, TextWriter? output = null)
     {
-        var engineOptions = new EngineOptions
-        {
-            // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
-            DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
-            // A player's game caches its art in the user's cache folder, not beside the saves.
-            CacheFolder = options.DataDir is null && !options.Headless ? DataFolders.ResolveCache() : null,
-            Seed = options.Seed,
-            // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
-            LogSinks = [new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning)],
-            TraceFile = options.Trace,
-            SettingDefaults = GameSettings.Defaults(),
-        };
         if (options.Headless)
         {
-            using var host = new HeadlessHost(engineOptions);
+            using var host = new HeadlessHost(EngineOptionsFor(options, error));
             return Prepare(host.Engine, options, error, out var script)
                 ?? (options.Monkey is { } steps ? RunMonkey(host, options, steps, output ?? error) : RunHeadless(host, options, script));
         }
-        return RunWindow(options, engineOptions, error);
+        return RunWindow(options, error);
     }
+
+    private static EngineOptions EngineOptionsFor(AppOptions options, TextWriter error) => new()
+    {
+        // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
+        DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
+        // A player's game caches its art in the user's cache folder, not beside the saves.
+        CacheFolder = options.DataDir is null && !options.Headless ? DataFolders.ResolveCache() : null,
+        Seed = options.Seed,
+        // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
+        LogSinks = [new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning)],
+        TraceFile = options.Trace,
+        SettingDefaults = GameSettings.Defaults(),
+    };
 
     /// <summary>
     /// A window run. The engine is made, configured and its first scene built on a worker while the window
     /// opens; only a command line that can still fail (another scene, a script) is checked before the window.
     /// </summary>
-    private static int RunWindow(AppOptions options, EngineOptions engineOptions, TextWriter error)
+    private static int RunWindow(AppOptions options, TextWriter error)
     {
         Engine? engine = null;
         try
@@ -65,25 +66,29 @@ public static class GameLauncher
             Task<Engine> starting;
             if (options.Scene == GameScenes.First && options.Script is null)
             {
-                // Nothing here can make the start fail: the display is the only question left.
-                if (DisplayCheck.Problem() is { } noDisplay)
+                // Nothing the worker checks can fail here; the display is looked at meanwhile, and the scene is
+                // built only once there is one.
+                var prepared = Task.Run(() =>
                 {
-                    engine = new Engine(engineOptions);
+                    engine = new Engine(EngineOptionsFor(options, error));
                     Prepare(engine, options, error, out _);
-                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
-                    return NoWindow;
-                }
-                starting = Task.Run(() =>
-                {
-                    engine = new Engine(engineOptions);
-                    Prepare(engine, options, error, out _);
-                    engine.Start(options.Scene);
                     return engine;
                 });
+                if (DisplayCheck.Problem() is { } noDisplay)
+                {
+                    prepared.GetAwaiter().GetResult().Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+                    return NoWindow;
+                }
+                starting = prepared.ContinueWith(done =>
+                {
+                    var ready = done.GetAwaiter().GetResult();
+                    ready.Start(options.Scene);
+                    return ready;
+                }, TaskScheduler.Default);
             }
             else
             {
-                engine = new Engine(engineOptions);
+                engine = new Engine(EngineOptionsFor(options, error));
                 if (Prepare(engine, options, error, out script) is { } failed)
                 {
                     return failed;
