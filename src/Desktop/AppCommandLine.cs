@@ -10,7 +10,78 @@ public static class AppCommandLine
     /// <summary>Exit code for bad usage: unknown options, bad values, unknown scene, bad script.</summary>
     public const int UsageError = 2;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int> run)
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int> run) =>
+        QuickParse(args) is { } options ? RunChecked(options, error, run) : RunParsed(args, output, error, run);
+
+    /// <summary>
+    /// The options of a plain command line (known options, each once, with values a full parse would take as they
+    /// are), or null for anything else: help, errors and every unusual form go through the full parser, which
+    /// costs tens of milliseconds to set up at start.
+    /// </summary>
+    internal static AppOptions? QuickParse(string[] args)
+    {
+        var options = new AppOptions();
+        string? consent = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (!seen.Add(name))
+            {
+                return null;
+            }
+            if (name is "--fixed-step" or "--headless" or "--demo")
+            {
+                // A full parse would take a following "true" or "false" as the flag's value.
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+                options = name switch
+                {
+                    "--fixed-step" => options with { FixedStep = true },
+                    "--headless" => options with { Headless = true },
+                    _ => options with { Demo = true },
+                };
+                continue;
+            }
+            if (i + 1 >= args.Length || args[i + 1] is not { Length: > 0 } value || value[0] is '-' or '@')
+            {
+                return null;
+            }
+            i++;
+            int? number = IsPlainNumber(value) ? int.Parse(value, System.Globalization.CultureInfo.InvariantCulture) : null;
+            switch (name)
+            {
+                case "--scene": options = options with { Scene = value }; break;
+                case "--screenshot": options = options with { Screenshot = value }; break;
+                case "--script": options = options with { Script = value }; break;
+                case "--data-dir": options = options with { DataDir = value }; break;
+                case "--trace": options = options with { Trace = value }; break;
+                case "--frames" when number is not null: options = options with { Frames = number }; break;
+                case "--monkey" when number is not null: options = options with { Monkey = number }; break;
+                case "--seed" when number is not null: options = options with { Seed = number.Value }; break;
+                case "--ads" when value is "ok" or "fail" or "none": options = options with { Ads = Enum.Parse<AdOutcome>(value, ignoreCase: true) }; break;
+                case "--consent" when value is "ask" or "accept" or "fail": consent = value; break;
+                default: return null;
+            }
+        }
+        return options with { Consent = Consent(consent, options.Headless) };
+    }
+
+    /// <summary>Digits only (a minus sign may lead), few enough to fit an int.</summary>
+    private static bool IsPlainNumber(string value)
+    {
+        var digits = value.StartsWith('-') ? value.AsSpan(1) : value.AsSpan();
+        return digits.Length is > 0 and < 10 && !digits.ContainsAnyExceptInRange('0', '9');
+    }
+
+    private static ConsentOutcome Consent(string? asked, bool headless) =>
+        Enum.Parse<ConsentOutcome>(asked ?? (headless ? "accept" : "ask"), ignoreCase: true);
+
+    /// <summary>The full parse, with help and the parser's own messages.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static int RunParsed(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int> run)
     {
         var scene = new Option<string>("--scene") { Description = "Scene to open first.", HelpName = "NAME" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
@@ -59,29 +130,8 @@ public static class AppCommandLine
                 Monkey = result.GetValue(monkey),
                 Demo = result.GetValue(demo),
             };
-            var consentText = result.GetValue(consent) ?? (options.Headless ? "accept" : "ask");
-            options = options with { Consent = Enum.Parse<ConsentOutcome>(consentText, ignoreCase: true) };
-            if (options.Frames is < 1)
-            {
-                error.WriteLine($"--frames must be at least 1, not {options.Frames}.");
-                exitCode = UsageError;
-                return;
-            }
-            if (options.Monkey is { } steps && (steps < 1 || !options.Headless || options.Script is not null))
-            {
-                error.WriteLine(steps < 1
-                    ? $"--monkey must be at least 1, not {steps}."
-                    : "--monkey runs headless and plays its own input: use it with --headless and without --script.");
-                exitCode = UsageError;
-                return;
-            }
-            if (options.Demo && (options.Monkey is not null || options.Script is not null))
-            {
-                error.WriteLine("--demo plays its own input: use it without --monkey and --script.");
-                exitCode = UsageError;
-                return;
-            }
-            exitCode = run(options);
+            options = options with { Consent = Consent(result.GetValue(consent), options.Headless) };
+            exitCode = RunChecked(options, error, run);
         });
 
         var parsed = root.Parse(args);
@@ -96,5 +146,28 @@ public static class AppCommandLine
         }
         var invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return invoked != 0 ? invoked : exitCode;
+    }
+
+    /// <summary>Checks what the parser cannot (numbers in range, options that do not go together) and runs.</summary>
+    private static int RunChecked(AppOptions options, TextWriter error, Func<AppOptions, int> run)
+    {
+        if (options.Frames is < 1)
+        {
+            error.WriteLine($"--frames must be at least 1, not {options.Frames}.");
+            return UsageError;
+        }
+        if (options.Monkey is { } steps && (steps < 1 || !options.Headless || options.Script is not null))
+        {
+            error.WriteLine(steps < 1
+                ? $"--monkey must be at least 1, not {steps}."
+                : "--monkey runs headless and plays its own input: use it with --headless and without --script.");
+            return UsageError;
+        }
+        if (options.Demo && (options.Monkey is not null || options.Script is not null))
+        {
+            error.WriteLine("--demo plays its own input: use it without --monkey and --script.");
+            return UsageError;
+        }
+        return run(options);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using WhiskerClinic.Platform.Audio;
@@ -9,7 +10,8 @@ namespace WhiskerClinic.Desktop;
 
 /// <summary>
 /// Runs an engine in a resizable desktop window. The game sees only the letterboxed 9:16 view inside it,
-/// drawn off screen each frame and copied into the window between neutral bars.
+/// drawn straight into the window between neutral bars; an off-screen copy of the view is drawn only when
+/// something needs one (a shake, the game reading its screen back).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -18,13 +20,17 @@ public sealed class DesktopHost : IDisposable
     public const string Title = "Whisker Clinic";
     public const float FixedStep = 1f / 60f;
 
+    /// <summary>The window shows at most 60 frames a second.</summary>
+    private const double FrameSeconds = 1.0 / 60.0;
+
     /// <summary>Starts the debug lines of what the system's sound library printed while the sound device opened.</summary>
     public const string SoundLibraryPrefix = "Sound library: ";
 
     internal static readonly RlColor BarColour = new(28, 26, 32, 255);
 
-    private readonly Engine engine;
+    private readonly Task<Engine> starting;
     private readonly DesktopRunSettings settings;
+    private Engine engine = null!;
     private readonly GpuTextures textures = new();
     private readonly DesktopInput input = new();
     private readonly List<string> pendingShots = new();
@@ -36,25 +42,30 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private bool audioOpen;
     private bool quitRequested;
+    private bool viewHoldsDrawList;
 
-    public DesktopHost(Engine engine, DesktopRunSettings settings)
+    /// <param name="starting">The engine with its first scene started, made on a worker while the window opens.</param>
+    public DesktopHost(Task<Engine> starting, DesktopRunSettings settings)
     {
-        this.engine = engine;
+        this.starting = starting;
         this.settings = settings;
     }
 
-    /// <summary>Opens the window, starts the scene and runs frames until the window closes or the frame limit; returns the exit code.</summary>
-    public int Run(string sceneName)
+    /// <summary>Opens the window, waits for the engine and runs frames until the window closes or the frame limit; returns the exit code.</summary>
+    public int Run()
     {
-        // The first scene is built on a worker while the window opens (both take a while); the main thread
-        // waits for it before it touches the engine again, so game code never runs on two threads at once.
-        var building = Task.Run(() => engine.Start(sceneName));
+        // The engine and its first scene are made on a worker while the window opens (both take a while); the
+        // main thread waits for them before it touches the engine, so game code never runs on two threads at once.
         RaylibLog.Attach();
+        // The sound device takes a while to open too, and needs nothing of the window's.
+        var openingSound = Task.Run(OpenSoundDevice);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            building.Wait();
+            openingSound.Wait();
+            audioOpen = Raylib.IsAudioDeviceReady();
+            engine = starting.GetAwaiter().GetResult();
             RaylibLog.Drain(engine.Log);
             engine.Log.Error($"The window could not be opened. {DisplayCheck.Advice}");
             return GameLauncher.NoWindow;
@@ -62,14 +73,13 @@ public sealed class DesktopHost : IDisposable
         windowOpen = true;
         // Escape is the game's back key, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        building.Wait();
+        engine = starting.GetAwaiter().GetResult();
         RaylibLog.Drain(engine.Log);
         font = GameFont.Load(Path.Combine(engine.Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), "fonts"), engine.Log);
-        OpenAudio();
+        AttachSound(openingSound.GetAwaiter().GetResult());
         engine.TextMeasurer = font;
         renderer = new DrawListRenderer(textures, font);
-        engine.ScreenCapture = new ViewCapture(() => view);
+        engine.ScreenCapture = new ViewCapture(ViewOfThisFrame);
         Layout();
         if (settings.Script is { } script)
         {
@@ -110,9 +120,14 @@ public sealed class DesktopHost : IDisposable
         var frames = 0;
         bool? wasFocused = null;
         var lastShotTaken = false;
+        long? lastFrameStart = null;
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
-            var dt = settings.FixedStep ? FixedStep : Raylib.GetFrameTime();
+            // The loop keeps its own pace, so the time a frame works is known apart from the time it waits.
+            var frameStart = Stopwatch.GetTimestamp();
+            var interval = lastFrameStart is { } previous ? Stopwatch.GetElapsedTime(previous, frameStart).TotalSeconds : 0.0;
+            lastFrameStart = frameStart;
+            var dt = settings.FixedStep ? FixedStep : (float)interval;
             if (Raylib.IsWindowResized())
             {
                 Layout();
@@ -129,9 +144,10 @@ public sealed class DesktopHost : IDisposable
             {
                 input.Read(engine.Input, box);
             }
-            var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            var tickStart = Stopwatch.GetTimestamp();
             engine.Tick(dt);
-            stats.Add(Raylib.GetFrameTime(), System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
+            viewHoldsDrawList = false;
+            var tickEnd = Stopwatch.GetTimestamp();
             frames++;
             var last = settings.Frames is { } limit && frames >= limit;
             if (last && settings.ScreenshotFile is { } file)
@@ -140,6 +156,8 @@ public sealed class DesktopHost : IDisposable
                 lastShotTaken = true;
             }
             DrawFrame();
+            var drawn = Stopwatch.GetElapsedTime(tickEnd);
+            stats.Add(interval, Stopwatch.GetElapsedTime(tickStart, tickEnd).TotalSeconds, (Stopwatch.GetElapsedTime(tickStart, tickEnd) + drawn).TotalSeconds);
             if (frames == 1)
             {
                 engine.Log.Info($"first frame after {ColdStart.MillisecondsSinceProcessStart()} ms");
@@ -147,6 +165,11 @@ public sealed class DesktopHost : IDisposable
             if (last)
             {
                 break;
+            }
+            var left = FrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
             }
         }
         if (settings.ScreenshotFile is { } closingShot && !lastShotTaken)
@@ -165,22 +188,35 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        if (view is not { } target || renderer is null)
+        if (renderer is null)
         {
             return;
         }
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(DrawListRenderer.ToRaylib(engine.DrawList.Background));
-        renderer.Draw(engine.DrawList, box.Height);
-        Raylib.EndTextureMode();
-        textures.ReleaseDestroyed();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColour);
-        // The off-screen target is stored bottom row first; a negative source height shows it upright.
         var shake = ShakeOffset();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, box.Width, -box.Height),
-            new Rectangle(box.X + shake.X, box.Y + shake.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
+        // A shake moves the picture by fractions of a pixel, which only a texture drawn with filtering can do;
+        // every other frame goes straight into the window, which costs the software drivers far less.
+        var offScreen = settings.OffScreenView || shake != Vector2.Zero;
+        if (offScreen)
+        {
+            ViewOfThisFrame();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(settings.BarColour ?? BarColour);
+        if (offScreen && view is { } target)
+        {
+            // The off-screen target is stored bottom row first; a negative source height shows it upright. The
+            // view is copied, not blended: its picture is already whole.
+            Rlgl.SetBlendFactors(GlOne, GlZero, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, box.Width, -box.Height),
+                new Rectangle(box.X + shake.X, box.Y + shake.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
+            Raylib.EndBlendMode();
+        }
+        else
+        {
+            DrawStraight();
+        }
+        textures.ReleaseDestroyed();
         if (pendingShots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -191,6 +227,73 @@ public sealed class DesktopHost : IDisposable
             pendingShots.Clear();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the frame into the letterbox of the window's back buffer, clipped to it.</summary>
+    private void DrawStraight()
+    {
+        // GL counts window rows from the bottom.
+        var bottom = Raylib.GetScreenHeight() - box.Y - box.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(box.X, bottom, box.Width, box.Height);
+        LoadProjection(box.Width, box.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, bottom, box.Width, box.Height);
+        DrawScene();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        LoadProjection(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Draws the current draw list into the off-screen view, unless it already holds it.</summary>
+    private RenderTexture2D? ViewOfThisFrame()
+    {
+        if (renderer is null)
+        {
+            return null;
+        }
+        if (view is { } current && viewHoldsDrawList)
+        {
+            return current;
+        }
+        if (view is not { } target)
+        {
+            target = Raylib.LoadRenderTexture(box.Width, box.Height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            view = target;
+        }
+        Raylib.BeginTextureMode(target);
+        DrawScene();
+        Raylib.EndTextureMode();
+        viewHoldsDrawList = true;
+        return target;
+    }
+
+    /// <summary>
+    /// The scene's background, opaque, then the draw list. Art blends its colour as usual but leaves the picture
+    /// opaque, so nothing drawn behind the view (the bars) can show through translucent art.
+    /// </summary>
+    private void DrawScene()
+    {
+        var background = DrawListRenderer.ToRaylib(engine.DrawList.Background);
+        Raylib.ClearBackground(background with { A = 255 });
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        renderer!.Draw(engine.DrawList, box.Height);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+
+    /// <summary>Pixels map one to one, y down from the top, as Raylib sets up a frame.</summary>
+    private static void LoadProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void SaveWindow(string file)
@@ -236,8 +339,8 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         Raylib.SetWindowSize(width, height);
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (!Raylib.IsWindowResized() && System.Diagnostics.Stopwatch.GetElapsedTime(start) < ResizePatience)
+        var start = Stopwatch.GetTimestamp();
+        while (!Raylib.IsWindowResized() && Stopwatch.GetElapsedTime(start) < ResizePatience)
         {
             Thread.Sleep(1);
             Raylib.PollInputEvents();
@@ -249,24 +352,24 @@ public sealed class DesktopHost : IDisposable
     {
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.Screen.Resize(box.Width, box.Height);
-        if (view is { } old)
+        if (view is { } old && (old.Texture.Width != box.Width || old.Texture.Height != box.Height))
         {
-            if (old.Texture.Width == box.Width && old.Texture.Height == box.Height)
-            {
-                return;
-            }
             Raylib.UnloadRenderTexture(old);
+            view = null;
         }
-        var target = Raylib.LoadRenderTexture(box.Width, box.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        view = target;
     }
 
-    private void OpenAudio()
+    /// <summary>Opens the sound device; returns what the system's sound library printed meanwhile.</summary>
+    private static IReadOnlyList<string> OpenSoundDevice()
     {
         var capture = StandardErrorCapture.Start();
         Raylib.InitAudioDevice();
-        foreach (var line in capture.Stop())
+        return capture.Stop();
+    }
+
+    private void AttachSound(IReadOnlyList<string> soundLibraryLines)
+    {
+        foreach (var line in soundLibraryLines)
         {
             engine.Log.Write(LogLevel.Debug, SoundLibraryPrefix + line);
         }
@@ -283,8 +386,20 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        engine.Audio.Backend = new SilentAudioBackend();
-        engine.ScreenCapture = null;
+        // A start that failed was thrown from Run already; what is left to do is to close the window.
+        Engine? started = null;
+        try
+        {
+            started = starting.GetAwaiter().GetResult();
+        }
+        catch (Exception) when (!starting.IsCompletedSuccessfully)
+        {
+        }
+        if (started is not null)
+        {
+            started.Audio.Backend = new SilentAudioBackend();
+            started.ScreenCapture = null;
+        }
         audio?.Dispose();
         audio = null;
         if (audioOpen)
@@ -305,6 +420,9 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.CloseWindow();
         windowOpen = false;
-        RaylibLog.Drain(engine.Log);
+        if (started is not null)
+        {
+            RaylibLog.Drain(started.Log);
+        }
     }
 }

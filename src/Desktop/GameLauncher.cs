@@ -30,36 +30,88 @@ public static class GameLauncher
     /// </summary>
     public static int Run(AppOptions options, TextWriter error, TextWriter? output = null)
     {
-        var engineOptions = new EngineOptions
-        {
-            // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
-            DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
-            // A player's game caches its art in the user's cache folder, not beside the saves.
-            CacheFolder = options.DataDir is null && !options.Headless ? DataFolders.ResolveCache() : null,
-            Seed = options.Seed,
-            // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
-            LogSinks = [new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning)],
-            TraceFile = options.Trace,
-            SettingDefaults = GameSettings.Defaults(),
-        };
         if (options.Headless)
         {
-            using var host = new HeadlessHost(engineOptions);
+            using var host = new HeadlessHost(EngineOptionsFor(options, error));
             return Prepare(host.Engine, options, error, out var script)
                 ?? (options.Monkey is { } steps ? RunMonkey(host, options, steps, output ?? error) : RunHeadless(host, options, script));
         }
-        using var engine = new Engine(engineOptions);
-        if (Prepare(engine, options, error, out var desktopScript) is { } failed)
+        return RunWindow(options, error);
+    }
+
+    private static EngineOptions EngineOptionsFor(AppOptions options, TextWriter error) => new()
+    {
+        // Headless runs keep saves in memory unless asked, so tool runs never touch the player's progress.
+        DataFolder = options.DataDir ?? (options.Headless ? null : DataFolders.Resolve(null)),
+        // A player's game caches its art in the user's cache folder, not beside the saves.
+        CacheFolder = options.DataDir is null && !options.Headless ? DataFolders.ResolveCache() : null,
+        Seed = options.Seed,
+        // An exerciser run makes thousands of scene visits: only warnings and errors reach the terminal.
+        LogSinks = [new WriterLogSink(error, options.Monkey is null ? Platform.Diagnostics.LogLevel.Info : Platform.Diagnostics.LogLevel.Warning)],
+        TraceFile = options.Trace,
+        SettingDefaults = GameSettings.Defaults(),
+    };
+
+    /// <summary>
+    /// A window run. The engine is made, configured and its first scene built on a worker while the window
+    /// opens; only a command line that can still fail (another scene, a script) is checked before the window.
+    /// </summary>
+    private static int RunWindow(AppOptions options, TextWriter error)
+    {
+        Engine? engine = null;
+        try
         {
-            return failed;
+            ScriptRunner? script = null;
+            var settings = new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, null).WithEnvironment(Environment.GetEnvironmentVariable);
+            Task<Engine> starting;
+            if (options.Scene == GameScenes.First && options.Script is null)
+            {
+                // Nothing the worker checks can fail here; the display is looked at meanwhile, and the scene is
+                // built only once there is one.
+                var prepared = Task.Run(() =>
+                {
+                    engine = new Engine(EngineOptionsFor(options, error));
+                    Prepare(engine, options, error, out _);
+                    return engine;
+                });
+                if (DisplayCheck.Problem() is { } noDisplay)
+                {
+                    prepared.GetAwaiter().GetResult().Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+                    return NoWindow;
+                }
+                starting = prepared.ContinueWith(done =>
+                {
+                    var ready = done.GetAwaiter().GetResult();
+                    ready.Start(options.Scene);
+                    return ready;
+                }, TaskScheduler.Default);
+            }
+            else
+            {
+                engine = new Engine(EngineOptionsFor(options, error));
+                if (Prepare(engine, options, error, out script) is { } failed)
+                {
+                    return failed;
+                }
+                if (DisplayCheck.Problem() is { } noDisplay)
+                {
+                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+                    return NoWindow;
+                }
+                var prepared = engine;
+                starting = Task.Run(() =>
+                {
+                    prepared.Start(options.Scene);
+                    return prepared;
+                });
+            }
+            using var desktop = new DesktopHost(starting, settings with { Script = script });
+            return desktop.Run();
         }
-        if (DisplayCheck.Problem() is { } noDisplay)
+        finally
         {
-            engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
-            return NoWindow;
+            engine?.Dispose();
         }
-        using var desktop = new DesktopHost(engine, new DesktopRunSettings(options.Frames, options.Screenshot, options.FixedStep, desktopScript));
-        return desktop.Run(options.Scene);
     }
 
     /// <summary>Scenes and script; returns an exit code when the run cannot start.</summary>

@@ -3,7 +3,10 @@ using WhiskerClinic.Platform.Rendering;
 
 namespace WhiskerClinic.Desktop;
 
-/// <summary>Reads the game view back from its off-screen target, whose rows already run bottom up like the engine's.</summary>
+/// <summary>
+/// Reads the game view back from the off-screen target, which the host fills with the last frame on demand (the
+/// window itself is drawn straight); its rows already run bottom up like the engine's.
+/// </summary>
 internal sealed class ViewCapture(Func<RenderTexture2D?> view) : IScreenCapture
 {
     public unsafe byte[]? ReadScreen(RectInt rect)

@@ -88,4 +88,49 @@ public class CommandLineTests
     {
         AppCommandLine.Run(["--headless"], TextWriter.Null, TextWriter.Null, _ => 7).Should().Be(7);
     }
+
+    [Theory]
+    [InlineData]
+    [InlineData("--consent", "accept")]
+    [InlineData("--data-dir", "d", "--frames", "300", "--fixed-step", "--screenshot", "shot.png", "--trace", "t.jsonl")]
+    [InlineData("--scene", "3.ASMR Eye", "--script", "s.txt", "--seed", "42", "--ads", "none", "--consent", "fail")]
+    [InlineData("--headless", "--monkey", "20000", "--seed", "3")]
+    [InlineData("--headless", "--demo", "--frames", "007")]
+    [InlineData("--frames", "0")]
+    [InlineData("--monkey", "5")]
+    public void A_plain_command_line_reads_as_the_full_parse_reads_it(params string[] args)
+    {
+        AppCommandLine.QuickParse(args).Should().NotBeNull("a plain command line skips the full parser");
+        AppOptions? full = null;
+        var fullError = new StringWriter();
+        var fullCode = AppCommandLine.RunParsed(args, TextWriter.Null, fullError, o =>
+        {
+            full = o;
+            return 0;
+        });
+
+        var (code, options, _, error) = Parse(args);
+
+        (code, options, error).Should().Be((fullCode, full, fullError.ToString()));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--version")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--seed=3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--ads", "OK")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--script", "@args.rsp")]
+    [InlineData("--fixed-step", "false")]
+    [InlineData("--no-such-option", "x")]
+    [InlineData("stray")]
+    public void Help_errors_and_unusual_forms_are_left_to_the_full_parse(params string[] args)
+    {
+        AppCommandLine.QuickParse(args).Should().BeNull();
+    }
 }
