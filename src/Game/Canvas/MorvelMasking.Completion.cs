@@ -62,7 +62,7 @@ public partial class MorvelMasking
     {
         ClearImageWithImage();
         Log.Info("part1");
-        CompletionHooks.RunRestore(this);
+        CompletedEvent?.Invoke(this);
         completed = true;
     }
 
@@ -71,6 +71,6 @@ public partial class MorvelMasking
         Log.Info("part2");
         ClearImageWithAlphaZero();
         completed = true;
-        CompletionHooks.RunErase(this);
+        CompletedEvent?.Invoke(this);
     }
 }

@@ -9,7 +9,7 @@ namespace WhiskerClinic.Game.Canvas;
 /// <summary>
 /// The paint-and-mask canvas: an RGBA buffer (row 0 at v = 0) shown on the <see cref="MeshQuad"/> of its
 /// object. The finger scratches the picture away (paint alpha 0) or brings it back (alpha 255); every 30th
-/// stamp it measures its transparent share and, past <see cref="Complete"/>, ends its level step.
+/// stamp it measures its transparent share and, past <see cref="Complete"/>, raises <see cref="CompletedEvent"/>.
 /// </summary>
 public partial class MorvelMasking : Behaviour
 {
@@ -145,6 +145,13 @@ public partial class MorvelMasking : Behaviour
     public byte[] customBrushBytes = [];
     public bool textureNeedsUpdate;
     public event onAlphaChange? OnPrecentageAlphaChange;
+
+    /// <summary>
+    /// Raised by the completion, once per canvas: a restoring canvas raises it after showing its picture and
+    /// before <see cref="completed"/> is set, an erasing one after clearing and setting it. The scene that
+    /// builds the canvas subscribes the level step it ends; the canvas knows no levels.
+    /// </summary>
+    public event Action<MorvelMasking>? CompletedEvent;
     public Camera? cam;
     public RaycastHit hit;
     public MeshQuad? myRenderer;

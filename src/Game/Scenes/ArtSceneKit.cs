@@ -48,23 +48,17 @@ internal static class ArtSceneKit
     /// <paramref name="tip"/> goes while the finger is down. Only the zone's own pixels can come back, so the colour
     /// stays inside it; only its own item's tip paints it, so a pencil colours its zone and no other.
     /// </summary>
-    public static MorvelMasking Zone(Engine e, Transform level, string name, string artKey, Vector2 size, int order, SceneObject tip, int brushPixels) =>
-        WipeCanvas(e, level, name, artKey, Vector3.Zero, size, order, -0.05f * (order - ZoneOrder + 1), (m, picture) =>
+    public static MorvelMasking Zone(Engine e, Transform level, string name, string artKey, Vector2 size, int order, SceneObject tip, int brushPixels,
+        Action<MorvelMasking> done) =>
+        WipeCanvas(e, level, name, artKey, Vector3.Zero, size, order, -0.05f * (order - ZoneOrder + 1), picture => new PaintCanvas
         {
-            m.brushSize = brushPixels;
-            m.paintColor = new Color32(255, 255, 255, 255);
-            m.isInitialAlphaZero = true;
-            m.connectBrushStokes = true;
-            m.isFollowObject = true;
-            m.objectToFollow = tip;
-            m.Complete = CompleteAt(ClearShare(picture), ColouredShare);
+            Brush = brushPixels,
+            Style = PaintStyle.Restore,
+            Colour = new Color32(255, 255, 255, 255),
+            ObjectToFollow = tip,
+            Threshold = PaintCanvas.ThresholdAt(PaintStyle.Restore, ClearShare(picture), ColouredShare),
+            Completed = done,
         });
-
-    /// <summary>
-    /// The restore threshold on the canvas's scale (+100 all clear, −100 none) once <paramref name="share"/> of the
-    /// picture's own pixels are back, given that <paramref name="clearPercent"/> of the picture is clear anyway.
-    /// </summary>
-    public static float CompleteAt(float clearPercent, float share) => 100f - 2f * (100f - clearPercent) * share;
 
     /// <summary>The box around a picture's visible pixels, in world units from the picture's centre.</summary>
     public static (Vector3 Centre, Vector2 Size) VisibleBox(Engine e, string artKey, Vector2 size)

@@ -40,23 +40,16 @@ public static class CanvasDemo
             q.SortingOrder = 0;
         });
 
-        var obj = engine.CreateObject("Scratch Canvas");
-        obj.Transform.Position = centre;
-        obj.AddComponent<MeshQuad>(q =>
+        var canvas = new PaintCanvas
         {
-            q.Size = view;
-            q.Texture = cover ?? Stripes(width, height);
-            q.SortingOrder = 1;
-        });
-        var canvas = obj.AddComponent<MorvelMasking>(c =>
-        {
-            c.brushSize = brushSize;
-            c.paintColor = new Color32(0, 0, 0, 0);
-            c.connectBrushStokes = true;
-            c.Complete = 80f;
-        });
-        obj.AddComponent<terynaam>();
-        return canvas;
+            Picture = cover ?? Stripes(width, height),
+            Size = view,
+            SortingOrder = 1,
+            Brush = brushSize,
+            Style = PaintStyle.Erase,
+            Threshold = 80f,
+        };
+        return canvas.Build(engine, "Scratch Canvas", null, centre);
     }
 
     /// <summary>Diagonal stripes in two soft colours, opaque.</summary>

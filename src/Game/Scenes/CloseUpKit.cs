@@ -77,28 +77,19 @@ internal static class CloseUpKit
 
     /// <summary>
     /// A canvas over its picture (<see cref="CanvasPixelsPerUnit"/>), <paramref name="z"/> in front of <paramref name="local"/>;
-    /// <paramref name="brush"/> sets how it paints and when it is done, and may read the picture for that.
+    /// <paramref name="paint"/> says how it paints, when it is done and what it ends, and may read the picture for that.
     /// </summary>
     public static MorvelMasking WipeCanvas(Engine e, Transform parent, string name, string artKey, Vector3 local, Vector2 size, int order, float z,
-        Action<MorvelMasking, Texture> brush)
+        Func<Texture, PaintCanvas> paint)
     {
-        var obj = e.CreateObject(name, parent);
-        obj.Transform.LocalPosition = local + new Vector3(0f, 0f, z);
         var width = (int)MathF.Round(size.X * CanvasPixelsPerUnit);
         var height = (int)MathF.Round(size.Y * CanvasPixelsPerUnit);
         var art = e.Assets.Texture(artKey, width, height);
         // The canvas works on its own copy, so the cached picture stays whole for the next visit.
         var picture = new Texture(art.Width, art.Height, name);
         picture.LoadRawData(art.Pixels);
-        obj.AddComponent<MeshQuad>(q =>
-        {
-            q.Size = size;
-            q.Texture = picture;
-            q.SortingOrder = order;
-        });
-        var canvas = obj.AddComponent<MorvelMasking>(m => brush(m, art));
-        obj.AddComponent<terynaam>();
-        return canvas;
+        var canvas = paint(art) with { Picture = picture, Size = size, SortingOrder = order };
+        return canvas.Build(e, name, parent, local + new Vector3(0f, 0f, z));
     }
 
     public static SpriteRenderer Sprite(Engine e, Transform? parent, string name, string artKey, Vector3 local, int order, float ppu, Vector2? pivot = null)

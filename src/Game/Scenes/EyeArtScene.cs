@@ -92,7 +92,7 @@ public static class EyeArtScene
             var target = ZoneTarget(e, root.Transform, $"Zone {k + 1} Target", box);
             var pencil = ColouringItem(e, root.Transform, $"Pencil {k + 1}", $"pencil-{Pencils[n][k]}", PencilRestY,
                 new Vector2(1.5f, 5.8f), PencilTip, target);
-            Zone(e, root.Transform, $"Zone {k + 1}", key, EyeSize, ZoneOrder + k, pencil.GetChild(0), 22);
+            Zone(e, root.Transform, $"Zone {k + 1}", key, EyeSize, ZoneOrder + k, pencil.GetChild(0), 22, CanvasSteps.EyeArtZoneDone);
             hints.Add(ZoneHint(e, root.Transform, $"Zone {k + 1} Hint", box));
             pencils.Add(pencil);
         }

@@ -120,7 +120,8 @@ public static class EyeCleanScene
 
         // The first wipe: goo over the eye, wiped where the cotton bud's tip goes. It lies under what the child
         // cuts and pulls, so the cut and the opening show through it.
-        WipeCanvas(e, c, CleaningNames.PusCanvas, "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, GooOrder, 0f, Wipe);
+        WipeCanvas(e, c, CleaningNames.PusCanvas, "canvas-eye-pus-over", At(Eye), new Vector2(640, 440) / FacePpu, GooOrder, 0f,
+            _ => Wipe with { Completed = CanvasSteps.EyeGooWiped });
         var gooArea = Target(e, c, "Goo Area", At(Eye), new Vector2(5.6f, 3.6f));
         eye.budIndi = Indicator(e, c, "Bud Indicator", At(Eye));
 
@@ -165,7 +166,8 @@ public static class EyeCleanScene
         newPus.Transform.LocalPosition = At(PusSpot);
         newPus.SetActive(false);
         eye.newPus = newPus;
-        WipeCanvas(e, newPus.Transform, CleaningNames.InsidePusCanvas, "cat-pus-3", Vector3.Zero, new Vector2(2.9f, 2.9f), 10, -0.5f, Wipe);
+        WipeCanvas(e, newPus.Transform, CleaningNames.InsidePusCanvas, "cat-pus-3", Vector3.Zero, new Vector2(2.9f, 2.9f), 10, -0.5f,
+            _ => Wipe with { Completed = CanvasSteps.EyePusWiped });
         eye.bud2Indi = Indicator(e, c, "Bud 2 Indicator", At(PusSpot));
         var splatter = e.CreateObject("Pus Splatter", newPus.Transform);
         eye.pus = splatter;
@@ -276,13 +278,7 @@ public static class EyeCleanScene
     }
 
     // Both canvases of the eye wipe with the same brush and are done at 85 %.
-    private static void Wipe(MorvelMasking m, Texture _)
-    {
-        m.brushSize = 14;
-        m.paintColor = new Color32(0, 0, 0, 0);
-        m.connectBrushStokes = true;
-        m.Complete = 85f;
-    }
+    private static readonly PaintCanvas Wipe = new() { Brush = 14, Style = PaintStyle.Erase, Threshold = 85f };
 
     private static Sprite Clear()
     {

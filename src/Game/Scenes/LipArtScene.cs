@@ -110,7 +110,7 @@ public static class LipArtScene
             var target = ZoneTarget(e, root.Transform, $"Zone {k + 1} Target", box);
             var lipstick = ColouringItem(e, root.Transform, $"Lipstick {k + 1}", $"lipstick-{Lipsticks[n][k]}", LipstickRestY,
                 new Vector2(1.6f, 4.6f), LipstickTip, target);
-            Zone(e, root.Transform, $"Zone {k + 1}", key, LipSize, ZoneOrder + k, lipstick.GetChild(0), 20);
+            Zone(e, root.Transform, $"Zone {k + 1}", key, LipSize, ZoneOrder + k, lipstick.GetChild(0), 20, CanvasSteps.LipArtZoneDone);
             data.indicators.Add(ZoneHint(e, root.Transform, $"Zone {k + 1} Hint", box));
             data.brushes.Add(lipstick);
         }

@@ -138,7 +138,8 @@ public static class LipCleanScene
         var pusMask = e.CreateObject("Pus Mask", c);
         pusMask.Transform.LocalPosition = At(Lips);
         pusMask.SetActive(false);
-        var insidePus = WipeCanvas(e, pusMask.Transform, CleaningNames.InsidePusCanvas, "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f, Brush(erase: true));
+        var insidePus = WipeCanvas(e, pusMask.Transform, CleaningNames.InsidePusCanvas, "canvas-lip-pus-over", Vector3.Zero, new Vector2(560, 300) / FacePpu, 9, -0.3f,
+            Brush(PaintStyle.Erase, CanvasSteps.LipPusWiped));
         lip.pusMasks.Add(pusMask);
         // One wipe hint per squeeze prop: the second squeeze shows each and hides its prop.
         lip.pusMaskIndi.Add(Indicator(e, c, "Wipe Indicator", At(Lips)));
@@ -148,14 +149,16 @@ public static class LipCleanScene
 
         // The shave: the plain hair until the wipe is done, then the canvas the blade shaves away.
         lip.hairSimple = Sprite(e, c, "Hair Simple", "rat-hair", At(Hair), 8, FacePpu).Object;
-        var hair = WipeCanvas(e, c, CleaningNames.HairCanvas, "canvas-lip-hair", At(Hair), new Vector2(600, 300) / FacePpu, 8, -0.2f, Brush(erase: true));
+        var hair = WipeCanvas(e, c, CleaningNames.HairCanvas, "canvas-lip-hair", At(Hair), new Vector2(600, 300) / FacePpu, 8, -0.2f,
+            Brush(PaintStyle.Erase, CanvasSteps.HairDone));
         hair.Object.SetActive(false);
         lip.hairMaskObj = hair.Object;
         var hairTarget = Target(e, c, CleaningNames.HairTarget, At(Hair), new Vector2(6f, 2.6f));
         lip.hairIndi = Indicator(e, c, "Hair Indicator", At(Hair));
 
         // The honey: painted on over the cracks under the finger.
-        var honey = WipeCanvas(e, c, CleaningNames.HoneyCanvas, "canvas-honey", At(Lips), new Vector2(560, 300) / FacePpu, 10, -0.6f, Brush(erase: false));
+        var honey = WipeCanvas(e, c, CleaningNames.HoneyCanvas, "canvas-honey", At(Lips), new Vector2(560, 300) / FacePpu, 10, -0.6f,
+            Brush(PaintStyle.Restore, CanvasSteps.HoneyDone));
         honey.Object.SetActive(false);
         lip.honeyMaskObj = honey.Object;
         lip.honeyIndi = Indicator(e, c, "Honey Indicator", At(Lips + new Vector3(0.3f, -1f, 0f)), "indicator-hand");
@@ -227,15 +230,12 @@ public static class LipCleanScene
     /// How a lip canvas paints. An erasing canvas completes when 80 % of its picture is rubbed away, a restoring
     /// one (starting clear) when 80 % is painted back; the picture's own clear share counts on neither side.
     /// </summary>
-    private static Action<MorvelMasking, Texture> Brush(bool erase) => (m, picture) =>
+    private static Func<Texture, PaintCanvas> Brush(PaintStyle style, Action<MorvelMasking> done) => picture => new PaintCanvas
     {
-        var clear = ClearShare(picture);
-        m.brushSize = erase ? 14 : 18;
-        m.paintColor = new Color32(0, 0, 0, erase ? (byte)0 : (byte)255);
-        m.isInitialAlphaZero = !erase;
-        m.connectBrushStokes = true;
-        m.isFollowObject = erase;
-        // The canvas measures on its own scale: +100 all clear, −100 none.
-        m.Complete = erase ? 2f * (clear + (100f - clear) * 0.8f) - 100f : ArtSceneKit.CompleteAt(clear, 0.8f);
+        Brush = style == PaintStyle.Erase ? 14 : 18,
+        Style = style,
+        FollowsObject = style == PaintStyle.Erase,
+        Threshold = PaintCanvas.ThresholdAt(style, ClearShare(picture), 0.8f),
+        Completed = done,
     };
 }

@@ -1,5 +1,4 @@
 using WhiskerClinic.Game.Canvas;
-using WhiskerClinic.Game.Levels.Cleaning;
 using WhiskerClinic.Game.Tests.Support;
 using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
@@ -11,8 +10,6 @@ namespace WhiskerClinic.Game.Tests.Canvas;
 [Collection(GameStateCollection.Name)]
 public class CompletionTests
 {
-    public CompletionTests() => StandIns.Reset();
-
     /// <summary>A 100 × 100 picture whose first <paramref name="transparent"/> pixels have alpha 0.</summary>
     private static Texture PictureWithTransparent(int transparent, int side = 100)
     {
@@ -24,14 +21,7 @@ public class CompletionTests
         return t;
     }
 
-    /// <summary>Stamps that change nothing: size 1 at a transparent corner pixel.</summary>
-    private static void IdleStamps(MorvelMasking canvas, int count)
-    {
-        for (var n = 0; n < count; n++)
-        {
-            canvas.DrawCircle(0, 0);
-        }
-    }
+    private static void IdleStamps(MorvelMasking canvas, int count) => CanvasScenes.IdleStamps(canvas, count);
 
     [Theory]
     [InlineData(9000, 80f)]
@@ -189,15 +179,16 @@ public class CompletionTests
     }
 
     [Fact]
-    public void Painting_on_after_completion_neither_clears_again_nor_repeats_the_hooks()
+    public void Painting_on_after_completion_neither_clears_again_nor_completes_again()
     {
         var (host, canvas) = CanvasScenes.WithPicture(PictureWithTransparent(10000), c =>
         {
             c.brushSize = 1;
             c.Complete = 50f;
-        }, sceneName: CleaningNames.EyeScene, objectName: CleaningNames.PusCanvas);
+        });
         using var _ = host;
-        host.Engine.CreateObject("level").AddComponent<StandIns.Eye>();
+        var completions = 0;
+        canvas.CompletedEvent += _ => completions++;
         canvas.OnPrecentageAlphaChange += _ => { };
 
         IdleStamps(canvas, 30);
@@ -206,109 +197,48 @@ public class CompletionTests
         canvas.paintColor = new Color32(0, 0, 0, 0);
         IdleStamps(canvas, 59);
 
-        StandIns.Calls.Should().Equal("EyeClean.EarBudComplete");
+        completions.Should().Be(1);
         host.Engine.Log.Entries.Count(e => e.Message == "part2").Should().Be(1);
         canvas.TransparentCount.Should().Be(100 * 100 - 3);
     }
 
-    public static TheoryData<bool, string, string, string[]> HookCases => new()
+    // A restoring canvas ends its step with the picture shown and before it counts as completed; an erasing one
+    // after clearing and counting as completed. A step that paints the canvas again relies on that.
+    [Theory]
+    [InlineData(true, "part1", false, 0)]
+    [InlineData(false, "part2", true, 64 * 64)]
+    public void The_completion_event_comes_once_after_the_clear(bool restore, string logLine, bool completedBefore, int transparent)
     {
-        { true, CleaningNames.LipScene, CleaningNames.HoneyCanvas, ["LipClean.HoneyDoneStep"] },
-        { true, "6.Lip Art", "Lips Area", ["LipArt.ChangeBrush"] },
-        { true, "7.Eye Art", "Eyelid", ["EyeArt.ChangeBrush"] },
-        { true, "6.Lip Art", CleaningNames.HoneyCanvas, ["LipClean.HoneyDoneStep", "LipArt.ChangeBrush"] },
-        { true, CleaningNames.EyeScene, CleaningNames.PusCanvas, [] },
-        { false, CleaningNames.LipScene, CleaningNames.HairCanvas, ["LipClean.HairDoneStep"] },
-        { false, CleaningNames.EyeScene, CleaningNames.PusCanvas, ["EyeClean.EarBudComplete"] },
-        { false, CleaningNames.EyeScene, CleaningNames.InsidePusCanvas, ["EyeClean.PusFade", "SoundManager.PlayRandomParticle"] },
-        { false, CleaningNames.LipScene, CleaningNames.InsidePusCanvas, ["LipClean.PusCanvasStep"] },
-        { false, CleaningNames.LipScene, CleaningNames.PusCanvas, [] },
-        { false, "6.Lip Art", "Lips Area", [] },
-        { false, "Sandbox", CleaningNames.HairCanvas, ["LipClean.HairDoneStep"] },
-    };
+        var (host, canvas) = CanvasScenes.Completing(restore);
+        using var _ = host;
+        // Ten pixels the other way, which only the clear puts right.
+        for (var p = 0; p < 10; p++)
+        {
+            canvas.pixels[4 * (100 + p) + 3] = restore ? (byte)0 : (byte)255;
+        }
+        canvas.PixelsChangedDirectly();
+        var seen = new List<(bool Completed, int Transparent, bool Logged)>();
+        canvas.CompletedEvent += c => seen.Add((c.completed, c.TransparentCount, host.Engine.Log.Entries.Any(e => e.Message == logLine)));
+
+        IdleStamps(canvas, 60);
+
+        seen.Should().Equal((completedBefore, transparent, true));
+        canvas.completed.Should().BeTrue();
+    }
 
     [Theory]
-    [MemberData(nameof(HookCases))]
-    public void Completion_calls_the_hooks_chosen_by_object_and_scene_name_in_table_order(bool restore, string scene, string name, string[] expected)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_canvas_with_no_step_just_clears_itself_and_warns_of_nothing(bool restore)
     {
-        var (host, canvas) = CompletingCanvas(restore, scene, name, e =>
-        {
-            e.CreateObject("eye").AddComponent<StandIns.Eye>();
-            e.CreateObject("lips").AddComponent<StandIns.Lips>().pusMasks.Add(e.CreateObject("pus mask"));
-            e.CreateObject("eye art").AddComponent<StandIns.EyeArtLevel>();
-            e.CreateObject("lip art").AddComponent<StandIns.LipArtLevel>();
-            e.CreateObject("SoundManager").AddComponent<StandIns.Sounds>();
-        });
+        var (host, canvas) = CanvasScenes.Completing(restore);
         using var _ = host;
+        var mark = host.Engine.Log.Entries.Count;
 
         IdleStamps(canvas, 30);
 
         canvas.completed.Should().BeTrue();
-        StandIns.Calls.Should().Equal(expected);
-    }
-
-    public static TheoryData<string, string, string> MissingTargetCases => new()
-    {
-        { CleaningNames.EyeScene, CleaningNames.PusCanvas, "no live EyeClean" },
-        { CleaningNames.LipScene, CleaningNames.HairCanvas, "no live LipClean" },
-        { CleaningNames.LipScene, CleaningNames.InsidePusCanvas, "has no pus mask" },
-    };
-
-    [Theory]
-    [MemberData(nameof(MissingTargetCases))]
-    public void A_missing_or_empty_target_is_logged_and_skipped(string scene, string name, string warning)
-    {
-        var (host, canvas) = CompletingCanvas(false, scene, name, e =>
-        {
-            if (scene == CleaningNames.LipScene && name == CleaningNames.InsidePusCanvas)
-            {
-                e.CreateObject("lips").AddComponent<StandIns.Lips>();
-            }
-        });
-        using var _ = host;
-
-        IdleStamps(canvas, 30);
-
-        canvas.completed.Should().BeTrue();
-        StandIns.Calls.Should().BeEmpty();
-        host.Engine.Log.Entries.Should().Contain(e => e.Level == LogLevel.Warning && e.Message.Contains(warning));
-    }
-
-    [Fact]
-    public void A_destroyed_controller_is_skipped()
-    {
-        var (host, canvas) = CompletingCanvas(true, "7.Eye Art", "Eyelid", e => e.CreateObject("eye art").AddComponent<StandIns.EyeArtLevel>());
-        using var _ = host;
-        var stale = Game.Levels.Art.EyeArt.instance!;
-        stale.Object.Destroy();
-        host.RunFrames(1);
-        Game.Levels.Art.EyeArt.instance = stale;
-
-        IdleStamps(canvas, 30);
-
-        StandIns.Calls.Should().BeEmpty();
-        canvas.completed.Should().BeTrue();
-    }
-
-    /// <summary>A canvas whose 30th stamp completes it: fully transparent for erase, fully opaque for restore.</summary>
-    private static (HeadlessHost, MorvelMasking) CompletingCanvas(bool restore, string scene, string name, Action<Engine> level)
-    {
-        MorvelMasking? canvas = null;
-        var host = new HeadlessHost();
-        host.Engine.Scenes.Register(scene, e =>
-        {
-            CanvasScenes.AddCamera(e);
-            e.CreateObject("EventSystem");
-            level(e);
-            canvas = CanvasScenes.AddCanvas(e, PictureWithTransparent(restore ? 0 : 64 * 64, 64), c =>
-            {
-                c.brushSize = 1;
-                c.Complete = restore ? -80f : 80f;
-                c.paintColor = new Color32(0, 0, 0, restore ? (byte)255 : (byte)0);
-            }, name);
-        });
-        host.Start(scene);
-        canvas!.OnPrecentageAlphaChange += _ => { };
-        return (host, canvas);
+        canvas.TransparentCount.Should().Be(restore ? 0 : 64 * 64);
+        host.Engine.Log.Entries.Skip(mark).Select(e => (e.Level, e.Message)).Should().Equal((LogLevel.Info, restore ? "part1" : "part2"));
     }
 }

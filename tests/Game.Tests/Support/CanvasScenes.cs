@@ -16,7 +16,7 @@ public static class CanvasScenes
 
     public static (HeadlessHost Host, MorvelMasking Canvas) WithPicture(
         Texture picture, Action<MorvelMasking>? configure = null, string sceneName = "Test", string objectName = "Canvas",
-        EngineOptions? options = null)
+        EngineOptions? options = null, Action<Engine>? before = null)
     {
         MorvelMasking? canvas = null;
         var host = new HeadlessHost(options ?? new EngineOptions());
@@ -24,6 +24,7 @@ public static class CanvasScenes
         {
             AddCamera(e);
             e.CreateObject("EventSystem");
+            before?.Invoke(e);
             canvas = AddCanvas(e, picture, configure, objectName);
         });
         host.Start(sceneName);
@@ -53,6 +54,34 @@ public static class CanvasScenes
         });
         host.Start("Test");
         return (host, canvas!);
+    }
+
+    /// <summary>
+    /// A listened-to 64 × 64 canvas whose 30th idle stamp completes it: fully transparent for erase, fully opaque for
+    /// restore. <paramref name="level"/> adds what the scene holds besides it.
+    /// </summary>
+    public static (HeadlessHost Host, MorvelMasking Canvas) Completing(bool restore, Action<Engine>? level = null,
+        Action<MorvelMasking>? configure = null, string sceneName = "Test", string objectName = "Canvas")
+    {
+        var picture = Picture(64, 64, alpha: restore ? (byte)255 : (byte)0);
+        var (host, canvas) = WithPicture(picture, c =>
+        {
+            c.brushSize = 1;
+            c.Complete = restore ? -80f : 80f;
+            c.paintColor = new Color32(0, 0, 0, restore ? (byte)255 : (byte)0);
+            configure?.Invoke(c);
+        }, sceneName, objectName, before: level);
+        canvas.OnPrecentageAlphaChange += _ => { };
+        return (host, canvas);
+    }
+
+    /// <summary>Stamps that change nothing: size 1 at pixel (0, 0), which the canvases of these tests never change.</summary>
+    public static void IdleStamps(MorvelMasking canvas, int count)
+    {
+        for (var n = 0; n < count; n++)
+        {
+            canvas.DrawCircle(0, 0);
+        }
     }
 
     public static Camera AddCamera(Engine e)
