@@ -32,6 +32,16 @@ public static class LevelLock
         }
     }
 
+    /// <summary>
+    /// Lets go of every hold of <paramref name="owner"/> and switches the lock off, whoever else set it: a step
+    /// that ends the level's pause (the next tool is in place) whether or not it took that pause itself.
+    /// </summary>
+    public static void Open(string owner)
+    {
+        ReleaseAll(owner);
+        GameManager.gamePaused = false;
+    }
+
     /// <summary>One holder's share of the lock; letting go twice is harmless.</summary>
     public sealed class Hold : IDisposable
     {

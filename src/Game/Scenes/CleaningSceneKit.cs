@@ -80,6 +80,8 @@ internal static class CleaningSceneKit
         Sprite(e, tweezer.Transform, "Tweezer Jaw", "tool-tweezer-jaw", new Vector3(0.05f, 1.9f, 0f), 21, ToolPpu, new Vector2(30f / 90f, 1f - 14f / 400f));
         Sprite(e, tweezer.Transform, "Tweezer Tip", "tool-tweezer-tip", TweezerHolder, 23, ToolPpu);
         e.CreateObject("Holder", tweezer.Transform).Transform.LocalPosition = TweezerHolder;
+        // The pinch tip turns as a second blade when the tweezer reaches the target before it is cut.
+        ToolParts.Declare(tweezer, ToolPart.Tip, ToolPart.Jaw, ToolPart.OtherJaw, ToolPart.Holder);
         return tweezer;
     }
 
@@ -90,7 +92,9 @@ internal static class CleaningSceneKit
     public static (SceneObject Bud, SceneObject Tip) CottonBud(Engine e, Vector3 at, float tipY, float hang = 0f)
     {
         var bud = Tool(e, CleaningNames.CottonBud, "tool-cotton-bud", at, 22, new Vector2(1.2f, 4.25f), hang);
-        return (bud, Tip(e, bud, new Vector3(0f, tipY - hang, 0f), 0.6f));
+        var tip = Tip(e, bud, new Vector3(0f, tipY - hang, 0f), 0.6f);
+        ToolParts.Declare(bud, ToolPart.Tip);
+        return (bud, tip);
     }
 
     /// <summary>A hint over the patient, hidden until its step: a glowing ring, or a hand that shows a squeeze.</summary>

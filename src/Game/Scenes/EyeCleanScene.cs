@@ -171,14 +171,15 @@ public static class EyeCleanScene
         eye.bud2Indi = Indicator(e, c, "Bud 2 Indicator", At(PusSpot));
         var splatter = e.CreateObject("Pus Splatter", newPus.Transform);
         eye.pus = splatter;
-        var stain = Sprite(e, splatter.Transform, "Pus Stain", "cat-pus-2", new Vector3(-1.9f, -1.2f, 0f), 8, FacePpu * 1.6f);
+        var stain = Sprite(e, splatter.Transform, CleaningNames.PusStain, "cat-pus-2", new Vector3(-1.9f, -1.2f, 0f), 8, FacePpu * 1.6f);
         stain.Object.AddComponent<FrameAnimator>(a =>
         {
             a.Frames = [Art(e, "cat-pus-2", FacePpu * 1.6f), Art(e, "cat-pus-1", FacePpu * 1.1f)];
             a.FramesPerSecond = 3f;
         });
-        var drip = Sprite(e, stain.Transform, "Pus Drip", "cat-pus-1", new Vector3(3.6f, 2.4f, 0f), 8, FacePpu * 1.4f);
-        Sprite(e, drip.Transform, "Pus Dot", "cat-pus-1", new Vector3(-1.2f, 0.9f, 0f), 8, FacePpu * 2.2f);
+        var drip = Sprite(e, stain.Transform, CleaningNames.PusDrip, "cat-pus-1", new Vector3(3.6f, 2.4f, 0f), 8, FacePpu * 1.4f);
+        Sprite(e, drip.Transform, CleaningNames.PusDot, "cat-pus-1", new Vector3(-1.2f, 0.9f, 0f), 8, FacePpu * 2.2f);
+        eye.DeclarePus();
 
         // The drops' target: the whole eye.
         var dropTarget = Target(e, c, CleaningNames.DropsTarget, At(Eye), new Vector2(3f, 2f));
@@ -196,6 +197,7 @@ public static class EyeCleanScene
         Tip(e, cutter, new Vector3(0f, 1.7f, 0f), 0.5f);
         Sprite(e, cutter.Transform, "Blade Left", "tool-cutter-blade-left", Vector3.Zero, 21, ToolPpu, new Vector2(0.5f, 1f - 214f / 440f));
         Sprite(e, cutter.Transform, "Blade Right", "tool-cutter-blade-right", Vector3.Zero, 21, ToolPpu, new Vector2(0.5f, 1f - 214f / 440f));
+        ToolParts.Declare(cutter, ToolPart.Tip, ToolPart.Jaw, ToolPart.OtherJaw);
         cutter.AddComponent<Drag_Handle>(d =>
         {
             d.myMainObj = eye.cutterColl;
@@ -234,6 +236,7 @@ public static class EyeCleanScene
         var needle = Tool(e, "Needle", "tool-needle", new Vector3(OffRight, NeedleWaitY, 0f), 22, new Vector2(1.2f, 4.1f));
         needle.GetComponent<SpriteRenderer>()!.FlipY = true;
         Tip(e, needle, new Vector3(0f, 1.9f, 0f), 0.4f);
+        ToolParts.Declare(needle, ToolPart.Tip);
         needle.AddComponent<Drag_Handle>(d =>
         {
             d.myMainObj = eye.pusColl;
@@ -257,6 +260,7 @@ public static class EyeCleanScene
             a.Enabled = false;
         });
         drops.AddComponent<dropSound>(d => d.drop = e.Assets.Clip("drop"));
+        ToolParts.Declare(bottle, ToolPart.Tip, ToolPart.Drops);
         drops.AddComponent<AnimationCue>(q =>
         {
             q.methodName = nameof(dropSound.PlayDrop);

@@ -207,6 +207,7 @@ public static class LipCleanScene
         // Blade: the trimmer's comb (at the top) shaves where it goes.
         var blade = Tool(e, "Blade", "tool-trimmer", new Vector3(OffRight + 2f, BladeY, 0f), 22, new Vector2(2.1f, 3.7f));
         var bladeTip = Tip(e, blade, new Vector3(0f, 1.5f, 0f), 0.6f);
+        ToolParts.Declare(blade, ToolPart.Tip);
         blade.AddComponent<Drag_Lip>(d =>
         {
             d.myMainObj = marks.HairTarget;

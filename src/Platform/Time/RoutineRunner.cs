@@ -93,7 +93,8 @@ public sealed class RoutineRunner
                 return time.RealTime >= r.WaitUntil;
             case Wait.UntilWait u:
                 return guard(u.Condition, "routine wait condition");
-            case Wait.TweenEnd { Tween.IsKilled: true }:
+            case Wait.TweenEnd { Tween: var t } when t.IsKilled || t.Owner is { IsDestroyed: true }:
+                // A tween whose object is gone is killed in the tween step; the routine need not wait for that.
                 r.Stop();
                 return false;
             case Wait.TweenEnd e:

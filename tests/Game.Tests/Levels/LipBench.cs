@@ -98,6 +98,7 @@ public sealed class LipBench : IDisposable
         var drops = Engine.CreateObject(name + " Drops", tool.Transform);
         drops.AddComponent<FrameAnimator>(a => a.Enabled = false);
         Engine.CreateObject(name + " Holder", tool.Transform).Transform.Position = at + TipOffset;
+        ToolParts.Declare(tool, Enum.GetValues<ToolPart>());
         tool.AddComponent<TDrag>(init);
         return tool;
     }

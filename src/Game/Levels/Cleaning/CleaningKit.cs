@@ -41,6 +41,12 @@ internal static class CleaningKit
         }
     }
 
+    /// <summary>The cleaning levels' share of the level lock, for <paramref name="step"/>.</summary>
+    public static LevelLock.Hold Lock(string step) => LevelLock.Take($"{CleaningNames.Holds} {step}");
+
+    /// <summary>The level's pause ends (the next tool is in place), whichever step took it.</summary>
+    public static void Unlock() => LevelLock.Open(CleaningNames.Holds);
+
     /// <summary>Child <paramref name="index"/>, or null (logged) when the object has no such child.</summary>
     public static SceneObject? Child(SceneObject? o, int index, Log log)
     {

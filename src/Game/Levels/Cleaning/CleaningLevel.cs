@@ -51,18 +51,14 @@ internal static class CleaningLevel
 
     /// <summary>
     /// A tool whose part is over stops taking the finger and bobbing, loses its drag component, and leaves to the
-    /// right (off-screen); <paramref name="then"/> runs once it is out. A tool already gone brings nothing after it.
+    /// right (off-screen); returns its exit, or null for a tool already gone (which brings nothing after it).
     /// </summary>
-    public static void SendToolAway(SceneObject? tool, Action<SceneObject?> removeDrag, Action then)
+    public static Tween? SendToolAway(SceneObject? tool, Action<SceneObject?> removeDrag)
     {
         CleaningKit.Collider(tool, false);
         CleaningKit.Animator(tool, false);
         removeDrag(tool);
-        if (!CleaningKit.Live(tool))
-        {
-            return;
-        }
-        tool!.Transform.MoveX(15f, 1f).OnComplete(then);
+        return CleaningKit.Live(tool) ? tool!.Transform.MoveX(15f, 1f) : null;
     }
 
     public static void Completed(string levelName) =>

@@ -8,6 +8,9 @@ namespace WhiskerClinic.Game.Levels.Cleaning;
 /// </summary>
 public static class CleaningNames
 {
+    /// <summary>What the cleaning levels' holds of the level lock start with.</summary>
+    public const string Holds = "Cleaning";
+
     public const string EyeScene = SceneCatalogue.AsmrEye;
     public const string LipScene = SceneCatalogue.AsmrLips;
 
@@ -46,4 +49,10 @@ public static class CleaningNames
     public const string FirstSqueeze = "pus";
 
     public const string SecondSqueeze = "pus 2";
+
+    /// <summary>The eye's pus splatter, from the outside in: each part lies under the one before and fades with it.</summary>
+    public const string PusStain = "Pus Stain";
+
+    public const string PusDrip = "Pus Drip";
+    public const string PusDot = "Pus Dot";
 }

@@ -1,12 +1,14 @@
+using System.Collections;
 using System.Numerics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Rendering;
+using WhiskerClinic.Platform.Time;
 using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
 
-/// <summary>The steps both kinds of tool play: the tweezer's pulls and the drops; each continues when its last tween ends.</summary>
+/// <summary>The steps both kinds of tool play: the tweezer's pulls and the drops.</summary>
 public abstract partial class CleaningTool<TTool>
 {
     /// <summary>Where a pulled piece jumps to, in its holder's space, as it vanishes.</summary>
@@ -34,10 +36,16 @@ public abstract partial class CleaningTool<TTool>
     {
     }
 
-    /// <summary>The drops are done; called by name <see cref="DropsTime"/> seconds after they start.</summary>
+    /// <summary>The drops are done; called <see cref="DropsTime"/> seconds after they start.</summary>
     public abstract void DelayDrops();
 
-    /// <summary>One pull: the tweezer takes the target's child 0 away; after the second pull it leaves.</summary>
+    /// <summary>
+    /// Runs a step on the level's controller, so that it goes on when this tool loses its drag component halfway;
+    /// without a controller the tool runs it itself.
+    /// </summary>
+    protected void RunStep(Behaviour? level, IEnumerator step) => (level ?? this).StartCoroutine(step);
+
+    /// <summary>One pull: the tweezer takes the target's next piece away; after the second pull it leaves.</summary>
     protected void PluckAction(SceneObject target)
     {
         if (LevelForPull() is not { } level)
@@ -50,46 +58,37 @@ public abstract partial class CleaningTool<TTool>
             Log.Warning($"tweezerPos has no entry {level.Turn}: no pull.", Object);
             return;
         }
-        var tool = Transform;
-        var log = Log;
-        ToolLock();
-        SortChanged();
+        RunStep(level.Controller, Pull(level, target));
+    }
+
+    private IEnumerator Pull(TweezerLevel level, SceneObject target)
+    {
+        // Kept apart from the component: the tool loses it halfway.
+        var (tool, parts, log) = (Transform, Parts, Log);
+        using var hold = TakeStep("pull");
         tool.LocalScale = new Vector3(0.8f, 0.8f, 0f);
-        tool.MoveLocal(level.Positions[level.Turn], 1f).OnComplete(() =>
+        yield return tool.MoveLocal(level.Positions[level.Turn], 1f);
+        CleaningKit.Play(level.PinchSound);
+        CleaningKit.Vibrate(tool.Object.Engine);
+        yield return parts.Jaw.Transform.RotateTo(2f, 0.6f);
+        var pulled = Grab(parts, target, log);
+        var hole = CleaningKit.Entry(level.Holes, 0, "tweezerHoles", log);
+        if (CleaningKit.Live(hole) && hole!.GetComponent<SpriteRenderer>() is { } holeSprite)
         {
-            CleaningKit.Play(level.PinchSound);
-            CleaningKit.Vibrate(tool.Object.Engine);
-            var jaw = CleaningKit.Child(tool.Object, 1, log);
-            var pinch = jaw?.Transform.RotateTo(2f, 0.6f);
-            if (pinch is null)
-            {
-                return;
-            }
-            pinch.OnComplete(() =>
-            {
-                var pulled = Grab(target, log);
-                var hole = CleaningKit.Entry(level.Holes, 0, "tweezerHoles", log);
-                if (CleaningKit.Live(hole) && hole!.GetComponent<SpriteRenderer>() is { } holeSprite)
-                {
-                    holeSprite.FadeTo(0f, 4f);
-                }
-                tool.MoveY(tool.Position.Y - 5f, 1f).OnComplete(() =>
-                {
-                    CleaningKit.Play(level.PullSound);
-                    jaw!.Transform.RotateTo(0f, 0f);
-                    LetGo(pulled, () =>
-                    {
-                        RemoveFrom(tool.Object);
-                        if (!CleaningKit.Live(level.Tweezer))
-                        {
-                            return;
-                        }
-                        var tweezer = level.Tweezer!;
-                        tweezer.Transform.MoveTo(TweezerRest, 1f).OnComplete(() => NextPull(level, tweezer, log));
-                    });
-                });
-            });
-        });
+            holeSprite.FadeTo(0f, 4f);
+        }
+        yield return tool.MoveY(tool.Position.Y - 5f, 1f);
+        CleaningKit.Play(level.PullSound);
+        parts.Jaw.Transform.RotateTo(0f, 0f);
+        yield return LetGo(pulled);
+        RemoveFrom(tool.Object);
+        if (!CleaningKit.Live(level.Tweezer))
+        {
+            yield break;
+        }
+        var tweezer = level.Tweezer!;
+        yield return tweezer.Transform.MoveTo(TweezerRest, 1f);
+        NextPull(level, tweezer, log);
     }
 
     /// <summary>The tweezer is back: a fresh drag component for the next pull, or, after two, the tweezer leaves.</summary>
@@ -117,42 +116,40 @@ public abstract partial class CleaningTool<TTool>
             level.TakeTweezerAway();
             RemoveFrom(tweezer);
         }
-        GameManager.gamePaused = false;
+        CleaningKit.Unlock();
     }
 
-    /// <summary>Turns the tool over its aim and lets the drops (child 2) fall.</summary>
-    protected void DropAction()
+    /// <summary>Turns the tool over its aim and lets the drops fall; the tool runs it, so it ends with the tool's component.</summary>
+    protected void DropAction() => StartCoroutine(Drops());
+
+    private IEnumerator Drops()
     {
-        ToolLock();
-        SortChanged();
+        var parts = Parts;
+        // Kept: the level stays locked from the drops to the next scene.
+        TakeStep("drops");
         Transform.RotateTo(180f, 1f);
-        Transform.MoveTo(Aim, 1f).OnComplete(() =>
-        {
-            if (!IsAlive)
-            {
-                return;
-            }
-            CleaningKit.Animator(CleaningKit.Child(Object, 2, Log), true);
-            DropsFalling();
-            Invoke(nameof(DelayDrops), DropsTime);
-        });
+        yield return Transform.MoveTo(Aim, 1f);
+        CleaningKit.Animator(parts.Drops, true);
+        DropsFalling();
+        yield return Wait.Seconds(DropsTime);
+        DelayDrops();
     }
 
     /// <summary>The drops stop and hide and the tool flies off; <paramref name="gone"/> runs once it is out.</summary>
     protected void SendOff(Action gone)
     {
-        var drops = CleaningKit.Child(Object, 2, Log);
+        var drops = Parts.Drops;
         CleaningKit.Animator(drops, false);
         CleaningKit.Activate(drops, false);
         Transform.MoveTo(BottleExit, 1f).OnComplete(gone);
     }
 
-    /// <summary>Moves the target's child 0 into the holder (child 3), keeping where it is on screen; returns it.</summary>
-    protected SceneObject? Grab(SceneObject target, Platform.Diagnostics.Log log)
+    /// <summary>Moves the target's next piece (its child 0) into the holder, keeping where it is on screen; returns it.</summary>
+    protected static SceneObject? Grab(ToolParts parts, SceneObject target, Platform.Diagnostics.Log log)
     {
-        var holder = CleaningKit.Child(Object, 3, log);
+        var holder = parts.Holder;
         var piece = CleaningKit.Child(target, 0, log);
-        if (holder is null || piece is null)
+        if (!CleaningKit.Live(holder) || piece is null)
         {
             return null;
         }
@@ -161,17 +158,16 @@ public abstract partial class CleaningTool<TTool>
         return holder.GetChild(0);
     }
 
-    /// <summary>The pulled piece jumps off, shrunk to nothing and free of the tweezer; <paramref name="then"/> runs when it lands.</summary>
-    protected static void LetGo(SceneObject? pulled, Action then)
+    /// <summary>The pulled piece jumps off, shrunk to nothing and free of the tweezer; the routine ends when it lands.</summary>
+    protected static IEnumerator LetGo(SceneObject? pulled)
     {
         if (!CleaningKit.Live(pulled))
         {
-            then();
-            return;
+            yield break;
         }
         var jump = pulled!.Transform.JumpLocal(PulledJump, 1f, 1, 0.5f);
         pulled.Transform.LocalScale = Vector3.Zero;
         pulled.Transform.SetParent(null);
-        jump.OnComplete(then);
+        yield return jump;
     }
 }

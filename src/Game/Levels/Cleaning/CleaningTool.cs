@@ -1,12 +1,12 @@
 using WhiskerClinic.Game.Core;
+using WhiskerClinic.Platform.Objects;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
 
 /// <summary>
 /// A cleaning tool the player drags with one finger. Held, it follows the pointer, raised above everything else;
-/// when its tip (child 0) touches its target, the kind of tool picks the steps to play. Let go early, it snaps back
-/// to where it was first picked up. Children: 0 the tip collider, 1 the moving part, 2 the second moving part (the
-/// drops on the bottle), 3 the holder that carries what the tweezer pulls out.
+/// when its tip touches its target, the kind of tool picks the steps to play. Let go early, it snaps back to where
+/// it was first picked up. The parts a step moves (<see cref="ToolParts"/>) are declared when the scene builds the tool.
 /// </summary>
 /// <typeparam name="TTool">
 /// The kind of tool itself: each kind finds, adds and removes only its own components, so an eye tool and a lip
@@ -33,12 +33,33 @@ public abstract partial class CleaningTool<TTool> : DragItem<TTool> where TTool 
     /// <summary>Stops the sound loop this tool started, if it is still on (the tool is being removed).</summary>
     protected abstract void StopLoopItStarted();
 
-    /// <summary>The first move of most steps: no idle animation, no hint, input paused, the tool no longer takes presses.</summary>
-    protected void ToolLock()
+    protected ToolParts Parts => ToolParts.Of(Object);
+
+    /// <summary>
+    /// The first move of most steps: no idle animation, no hint, input paused, the tool no longer takes presses.
+    /// The step holds the returned share of the level lock in a <c>using</c> scope, so the lock goes if it ends early.
+    /// </summary>
+    protected LevelLock.Hold ToolLock(string step)
     {
         CleaningKit.Animator(Object, false);
         CleaningKit.Activate(indi, false);
-        GameManager.gamePaused = true;
+        var hold = CleaningKit.Lock(step);
         CleaningKit.Collider(Object, false);
+        return hold;
+    }
+
+    /// <summary>
+    /// <see cref="ToolLock"/> for a step that moves the tool: <paramref name="target"/>, when given, stops taking
+    /// the tip, and the tool's pictures are raised for the move.
+    /// </summary>
+    protected LevelLock.Hold TakeStep(string step, SceneObject? target = null)
+    {
+        var hold = ToolLock(step);
+        if (target is not null)
+        {
+            CleaningKit.Collider(target, false);
+        }
+        SortChanged();
+        return hold;
     }
 }

@@ -51,7 +51,7 @@ public partial class Drag_Handle : CleaningTool<Drag_Handle>
     {
         if (target.Name == CleaningNames.CutterTarget)
         {
-            CutterAction(target);
+            RunStep(CleaningKit.Eye, Cut(target));
         }
         if (Name == CleaningNames.Tweezer)
         {
@@ -63,11 +63,11 @@ public partial class Drag_Handle : CleaningTool<Drag_Handle>
         }
         if (target.Name == CleaningNames.WormTarget)
         {
-            WormAction(target);
+            RunStep(CleaningKit.Eye, PullWorm(target));
         }
         if (target.Name == CleaningNames.PusTarget)
         {
-            NeedleAction(target);
+            RunStep(CleaningKit.Eye, Pierce(target));
         }
         if (target.Name == CleaningNames.PusFade)
         {

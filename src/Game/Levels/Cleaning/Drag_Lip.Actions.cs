@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Tweening;
 
 namespace WhiskerClinic.Game.Levels.Cleaning;
@@ -16,14 +15,14 @@ public partial class Drag_Lip
     protected override TweezerLevel? LevelForPull() => CleaningKit.Lip is { } lip
         ? new(lip.tweezerPos, lip.tweezerTurn, lip.tweezerSound1, lip.tweezerSound2, lip.tweezerHoles,
             lip.tweezer, lip.cutterColl, lip.tweezerIndi, () => ++lip.tweezerTurn, () => SendTweezerOut(lip))
-        { SwitchesTargetOn = true }
+        { SwitchesTargetOn = true, Controller = lip }
         : null;
 
     /// <summary>After the second pull the tweezer leaves and the level unlocks at once.</summary>
     private static void SendTweezerOut(LipClean lip)
     {
         lip.TweezerOut();
-        GameManager.gamePaused = false;
+        CleaningKit.Unlock();
     }
 
     /// <summary>The tool goes into the bowl, all at once; no sparkles here.</summary>
@@ -34,7 +33,8 @@ public partial class Drag_Lip
         Log.Info("inside ");
         CleaningKit.Activate(bowlItem, true);
         Object.SetActive(false);
-        GameManager.gamePaused = true;
+        // Held until the blade is in place after the wipe (for good when the pus is already wiped).
+        CleaningKit.Lock("bowl");
         CleaningKit.Collider(Object, false);
         CleaningKit.Lip?.PusFade();
         SortChanged();
@@ -73,6 +73,6 @@ public partial class Drag_Lip
         {
             return;
         }
-        eye.towel!.Transform.MoveTo(TowelPlace, 1f).OnComplete(() => GameManager.gamePaused = false);
+        eye.towel!.Transform.MoveTo(TowelPlace, 1f).OnComplete(CleaningKit.Unlock);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Audio;
@@ -29,7 +30,7 @@ public partial class EyeClean : Behaviour
     /// <summary>Not used by this level.</summary>
     public SceneObject? towel;
 
-    /// <summary>The pus group: child 0 (animated), its child 0 and that one's child 0 fade out once the pus is wiped away.</summary>
+    /// <summary>The pus splatter whose parts (<see cref="DeclarePus"/>) fade out once the pus is wiped away.</summary>
     public SceneObject? pus;
 
     public SceneObject? dropbottle;
@@ -85,6 +86,7 @@ public partial class EyeClean : Behaviour
     public static readonly Vector2 WormApproach = new(0.72f, -9.9f);
 
     private bool pusFaded;
+    private SceneObject[] pusParts = [];
 
     static EyeClean() => GameStatics.Register(() => instance = null);
 
@@ -103,6 +105,7 @@ public partial class EyeClean : Behaviour
 
     protected override void OnDestroy()
     {
+        LevelLock.ReleaseAll(CleaningNames.Holds);
         if (instance == this)
         {
             instance = null;
@@ -113,14 +116,23 @@ public partial class EyeClean : Behaviour
     public void OnObj() => EnableDisableItems.instance?.EnableInteractiveItems();
 
     /// <summary>After the second pull: the tweezer leaves and the cotton bud comes in.</summary>
-    public void TweezerOut() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom, () =>
+    public void TweezerOut() => StartCoroutine(BudComesIn());
+
+    private IEnumerator BudComesIn()
     {
-        CleaningKit.Burst();
-        if (CleaningKit.Live(earBud))
+        if (CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom) is not { } exit)
         {
-            earBud!.Transform.MoveX(2.6f, 1f).OnComplete(() => GameManager.gamePaused = false);
+            yield break;
         }
-    });
+        yield return exit;
+        CleaningKit.Burst();
+        if (!CleaningKit.Live(earBud))
+        {
+            yield break;
+        }
+        yield return earBud!.Transform.MoveX(2.6f, 1f);
+        CleaningKit.Unlock();
+    }
 
     /// <summary>The canvas "pus Object" is clean: the bud leaves and the tweezer comes back for the worm.</summary>
     public virtual void EarBudComplete()
@@ -130,56 +142,57 @@ public partial class EyeClean : Behaviour
             Log.Warning("EarBudComplete: no tweezer to hand the worm step to.", Object);
             return;
         }
+        StartCoroutine(BudLeavesForWorm());
+    }
+
+    private IEnumerator BudLeavesForWorm()
+    {
         var handle = tweezer!.AddComponent<Drag_Handle>();
         handle.indi = warmIndi;
         CleaningKit.Activate(budIndi, false);
         CleaningKit.Collider(earBud, false);
-        GameManager.gamePaused = true;
+        using var hold = CleaningKit.Lock("first wipe");
         Drag_Handle.RemoveFrom(earBud);
-        if (!CleaningKit.Live(earBud))
+        if (CleaningKit.Live(earBud))
         {
-            BringTweezerForWorm(handle, setApproach: true);
-            return;
+            yield return earBud!.Transform.MoveX(-14f, 0.4f);
         }
-        earBud!.Transform.MoveX(-14f, 0.4f).OnComplete(() => BringTweezerForWorm(handle, setApproach: true));
+        yield return TweezerBackForWorm(handle, setApproach: true);
     }
 
     /// <summary>
     /// The tweezer comes back for the worm, renamed so that only the worm step matches; with
     /// <paramref name="setApproach"/> its drag component also gets the approach position.
     /// </summary>
-    internal void BringTweezerForWorm(Drag_Handle handle, bool setApproach)
+    internal void BringTweezerForWorm(Drag_Handle handle, bool setApproach) => StartCoroutine(TweezerBackForWorm(handle, setApproach));
+
+    private IEnumerator TweezerBackForWorm(Drag_Handle handle, bool setApproach)
     {
         if (!CleaningKit.Live(tweezer))
         {
-            return;
+            yield break;
         }
         var t = tweezer!;
-        if (CleaningKit.Child(t, 1, Log) is { } jaw)
+        ToolParts.Of(t).Jaw.Transform.RotateTo(0f, 0f);
+        yield return t.Transform.MoveTo(TweezerForWorm, 1f);
+        CleaningKit.Burst();
+        CleaningKit.Animator(t, true);
+        CleaningKit.Collider(t, true);
+        CleaningKit.Unlock();
+        tweezerTurn = 0;
+        t.Name = CleaningNames.TweezerForWorm;
+        if (handle.IsAlive)
         {
-            jaw.Transform.RotateTo(0f, 0f);
-        }
-        t.Transform.MoveTo(TweezerForWorm, 1f).OnComplete(() =>
-        {
-            CleaningKit.Burst();
-            CleaningKit.Animator(t, true);
-            CleaningKit.Collider(t, true);
-            GameManager.gamePaused = false;
-            tweezerTurn = 0;
-            t.Name = CleaningNames.TweezerForWorm;
-            if (handle.IsAlive)
+            handle.myMainObj = warmColl;
+            if (setApproach)
             {
-                handle.myMainObj = warmColl;
-                if (setApproach)
-                {
-                    handle.positionToSet = WormApproach;
-                }
+                handle.positionToSet = WormApproach;
             }
-        });
+        }
     }
 
     /// <summary>The worm is out: the tweezer leaves, the pus becomes a target and the needle comes in.</summary>
-    public void WarmTurn() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom, () =>
+    public void WarmTurn() => CleaningLevel.SendToolAway(tweezer, Drag_Handle.RemoveFrom)?.OnComplete(() =>
     {
         CleaningKit.Burst();
         CleaningKit.Collider(pusColl, true);
@@ -207,8 +220,22 @@ public partial class EyeClean : Behaviour
         earBud!.Transform.MoveTo(new Vector3(0f, -4.44f, 0f), 1f).OnComplete(() =>
         {
             CleaningKit.Burst();
-            GameManager.gamePaused = false;
+            CleaningKit.Unlock();
         });
+    }
+
+    /// <summary>
+    /// Finds the parts of the pus splatter that fade once the pus is wiped away, by name; the scene calls it once
+    /// the pus is built, and a splatter without one of them is an error there.
+    /// </summary>
+    public void DeclarePus()
+    {
+        SceneObject Part(SceneObject? under, string name) =>
+            under?.Transform.Find(name)?.Object
+            ?? throw new InvalidOperationException($"The pus \"{pus?.Name}\" has no part \"{name}\".");
+        var stain = Part(pus, CleaningNames.PusStain);
+        var drip = Part(stain, CleaningNames.PusDrip);
+        pusParts = [stain, drip, Part(drip, CleaningNames.PusDot)];
     }
 
     /// <summary>
@@ -223,35 +250,43 @@ public partial class EyeClean : Behaviour
             return;
         }
         pusFaded = true;
+        StartCoroutine(PusFades());
+    }
+
+    private IEnumerator PusFades()
+    {
         CleaningKit.Collider(earBud, false);
         Drag_Handle.RemoveFrom(earBud);
-        GameManager.gamePaused = true;
+        using var hold = CleaningKit.Lock("pus fade");
         CleaningKit.Activate(pinImage, false);
         CleaningKit.Activate(bud2Indi, false);
         if (CleaningKit.Live(earBud))
         {
             earBud!.Transform.MoveX(11f, 0.4f);
         }
-        var first = CleaningKit.Child(pus, 0, Log);
-        var second = CleaningKit.Child(first, 0, Log);
-        var third = CleaningKit.Child(second, 0, Log);
-        CleaningKit.Animator(first, false);
-        first?.GetComponent<SpriteRenderer>()?.FadeTo(0f, 2f);
-        second?.GetComponent<SpriteRenderer>()?.FadeTo(0f, 2f);
-        var last = third?.GetComponent<SpriteRenderer>()?.FadeTo(0f, 4f);
-        if (last is null)
+        if (pusParts is not [var stain, var drip, var dot])
         {
             Log.Warning("PusFade: the pus has no third part to fade; the drops come at once.", Object);
             BringDrops();
-            return;
+            yield break;
         }
-        last.OnComplete(BringDrops);
+        CleaningKit.Animator(stain, false);
+        stain.GetComponent<SpriteRenderer>()?.FadeTo(0f, 2f);
+        drip.GetComponent<SpriteRenderer>()?.FadeTo(0f, 2f);
+        if (dot.GetComponent<SpriteRenderer>() is not { } last)
+        {
+            Log.Warning("PusFade: the pus has no third part to fade; the drops come at once.", Object);
+            BringDrops();
+            yield break;
+        }
+        yield return last.FadeTo(0f, 4f);
+        BringDrops();
     }
 
     private void BringDrops()
     {
         CleaningKit.Vibrate(Engine);
-        GameManager.gamePaused = false;
+        CleaningKit.Unlock();
         if (CleaningKit.Live(dropbottle))
         {
             dropbottle!.Transform.MoveTo(new Vector3(0f, -4.18f, 0f), 1f);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using WhiskerClinic.Game.Canvas;
 using WhiskerClinic.Game.Core;
@@ -109,7 +110,7 @@ public partial class LipClean : Behaviour
     private bool jarArrived;
     private bool liftedSinceHair;
 
-    // The step holding the pause: a tween's callback lets go only of its own step's pause.
+    // The step holding the pause: the shave's routine lets go only of its own step's pause.
     private int pauseOwner;
 
     static LipClean() => GameStatics.Register(() => instance = null);
@@ -132,6 +133,7 @@ public partial class LipClean : Behaviour
 
     protected override void OnDestroy()
     {
+        LevelLock.ReleaseAll(CleaningNames.Holds);
         if (instance == this)
         {
             instance = null;
@@ -160,20 +162,6 @@ public partial class LipClean : Behaviour
         }
     }
 
-    private int Pause()
-    {
-        GameManager.gamePaused = true;
-        return ++pauseOwner;
-    }
-
-    private void Release(int owner)
-    {
-        if (owner == pauseOwner)
-        {
-            GameManager.gamePaused = false;
-        }
-    }
-
     /// <summary>The scene's buttons come back one second after the start.</summary>
     public void OnObj() => EnableDisableItems.instance?.EnableInteractiveItems();
 
@@ -181,7 +169,7 @@ public partial class LipClean : Behaviour
     public void TweezerOut()
     {
         CleaningKit.Burst();
-        CleaningLevel.SendToolAway(tweezer, Drag_Lip.RemoveFrom, () =>
+        CleaningLevel.SendToolAway(tweezer, Drag_Lip.RemoveFrom)?.OnComplete(() =>
         {
             CleaningKit.Activate(CleaningKit.Entry(pusIndi, 0, nameof(pusIndi), Log), true);
             CleaningKit.Collider(CleaningKit.Entry(pusHoles, 0, nameof(pusHoles), Log), true);
@@ -242,7 +230,7 @@ public partial class LipClean : Behaviour
     /// <summary>The second pus was squeezed full: the towel comes in.</summary>
     public virtual void DelayTowel()
     {
-        GameManager.gamePaused = false;
+        CleaningKit.Unlock();
         if (CleaningKit.Live(towel))
         {
             towel!.Transform.MoveX(1.4f, 0.6f);
@@ -295,10 +283,10 @@ public partial class LipClean : Behaviour
         CleaningKit.Activate(hairSimple, false);
         if (!CleaningKit.Live(blade))
         {
-            GameManager.gamePaused = false;
+            CleaningKit.Unlock();
             return;
         }
-        blade!.Transform.MoveX(1.92f, 0.6f).OnComplete(() => GameManager.gamePaused = false);
+        blade!.Transform.MoveX(1.92f, 0.6f).OnComplete(CleaningKit.Unlock);
     }
 
     /// <summary>The canvas "inside pus" is wiped clean.</summary>
@@ -315,7 +303,9 @@ public partial class LipClean : Behaviour
     }
 
     /// <summary>The canvas "Hair Object" is shaved: the blade leaves and the honey jar comes in.</summary>
-    public virtual void HairDoneStep()
+    public virtual void HairDoneStep() => StartCoroutine(HoneyComesIn());
+
+    private IEnumerator HoneyComesIn()
     {
         Drag_Lip.RemoveFrom(blade);
         CleaningKit.Activate(hairIndi, false);
@@ -323,42 +313,35 @@ public partial class LipClean : Behaviour
         {
             hairIndi!.Transform.MoveTo(HairIndiPlace, 0.5f);
         }
-        var owner = Pause();
+        using var hold = CleaningKit.Lock("shave");
+        var owner = ++pauseOwner;
         honeyWaiting = true;
         jarArrived = false;
         liftedSinceHair = false;
-        if (!CleaningKit.Live(blade))
+        if (CleaningKit.Live(blade))
         {
-            BringHoney(owner);
-            return;
+            yield return blade!.Transform.MoveX(33f, 1f);
         }
-        blade!.Transform.MoveX(33f, 1f).OnComplete(() => BringHoney(owner));
-    }
-
-    private void BringHoney(int owner)
-    {
         CleaningKit.Burst();
         if (HoneyCanvas is { } canvas && honeyWaiting)
         {
             canvas.Enabled = false;
         }
         CleaningKit.Activate(honeyMaskObj, true);
-        if (!CleaningKit.Live(honeyJar))
+        if (CleaningKit.Live(honeyJar))
         {
-            JarArrived(owner);
-            return;
+            yield return honeyJar!.Transform.MoveX(1f, 1f);
         }
-        honeyJar!.Transform.MoveX(1f, 1f).OnComplete(() => JarArrived(owner));
-    }
-
-    private void JarArrived(int owner)
-    {
         jarArrived = true;
         if (honeyWaiting)
         {
             CleaningKit.Activate(honeyIndi, true);
         }
-        Release(owner);
+        // The honey may already be painted: its pause is the one that stays.
+        if (owner == pauseOwner)
+        {
+            CleaningKit.Unlock();
+        }
     }
 
     /// <summary>The canvas "Honey Object" is painted: the jar leaves, the healthy lips fade in, the level is done.</summary>
@@ -366,24 +349,27 @@ public partial class LipClean : Behaviour
     {
         CleaningKit.Activate(honeyIndi, false);
         honeyWaiting = false;
-        Pause();
-        if (!CleaningKit.Live(honeyJar))
-        {
-            ShowFinalLips();
-            return;
-        }
-        honeyJar!.Transform.MoveX(33f, 1f).OnComplete(ShowFinalLips);
+        // Kept: the level stays locked until the next scene.
+        CleaningKit.Lock("honey");
+        ++pauseOwner;
+        StartCoroutine(FinalLips());
     }
 
-    private void ShowFinalLips()
+    private IEnumerator FinalLips()
     {
+        if (CleaningKit.Live(honeyJar))
+        {
+            yield return honeyJar!.Transform.MoveX(33f, 1f);
+        }
         CleaningKit.Activate(cracks, false);
         if (CleaningKit.Live(finalLip) && finalLip!.GetComponent<SpriteRenderer>() is { } lips)
         {
-            lips.FadeTo(1f, 3f).OnComplete(Done);
-            return;
+            yield return lips.FadeTo(1f, 3f);
         }
-        Log.Warning("HoneyDoneStep: no final lips to fade in.", Object);
+        else
+        {
+            Log.Warning("HoneyDoneStep: no final lips to fade in.", Object);
+        }
         Done();
     }
 

@@ -24,4 +24,7 @@ public sealed record TweezerLevel(
 {
     /// <summary>Whether the next drag component switches its target's collider back on.</summary>
     public bool SwitchesTargetOn { get; init; }
+
+    /// <summary>The level's controller, which runs the pull so that it outlives the tweezer's drag component.</summary>
+    public Behaviour? Controller { get; init; }
 }

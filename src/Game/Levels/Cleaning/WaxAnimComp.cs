@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerClinic.Game.Core;
 using WhiskerClinic.Platform.Objects;
 using WhiskerClinic.Platform.Tweening;
 
@@ -17,7 +16,7 @@ public sealed class WaxAnimComp : Behaviour
         {
             earBud!.Transform.MoveTo(new Vector3(2.4f, -4f, 0f), 1f);
         }
-        GameManager.gamePaused = false;
+        CleaningKit.Unlock();
         CleaningKit.Animator(earBud, true);
         CleaningKit.Collider(earBud, true);
         Object.SetActive(false);
