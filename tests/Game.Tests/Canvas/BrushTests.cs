@@ -97,6 +97,65 @@ public class BrushTests
         }
     }
 
+    // A canvas wide enough for the stamp to ask the cache ahead, and a narrow tall one; stamps reach over every edge.
+    [Theory]
+    [InlineData(1540, 12)]
+    [InlineData(9, 70)]
+    public void Restore_and_erase_stamps_match_the_literal_loop_on_wide_and_narrow_canvases(int w, int h)
+    {
+        var random = new Random(w * 31 + h);
+        var picture = CanvasScenes.RandomPicture(w, h, random.Next());
+        var (host, canvas) = CanvasScenes.WithPicture(picture);
+        using var _ = host;
+        var literal = (byte[])canvas.pixels.Clone();
+        for (var n = 0; n < 300; n++)
+        {
+            var size = random.Next(1, 70);
+            var alpha = random.Next(2) == 0 ? (byte)0 : (byte)255;
+            var x = random.Next(-75, w + 75);
+            var y = random.Next(-75, h + 75);
+            canvas.brushSize = size;
+            canvas.paintColor = new Color32(0, 0, 0, alpha);
+            canvas.DrawCircle(x, y);
+            LiteralCanvas.DrawCircle(literal, picture.Pixels, w, h, size, alpha, x, y);
+        }
+
+        canvas.pixels.Should().Equal(literal);
+        canvas.TransparentCount.Should().Be(literal.Where((_, i) => i % 4 == 3).Count(a => a == 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restore_after_the_clearing_image_changes_brings_back_the_new_alpha(bool newPicture)
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(CanvasScenes.Picture(16, 16, 200), c => c.brushSize = 3);
+        using var _ = host;
+        canvas.paintColor = new Color32(0, 0, 0, 255);
+        // The first restore reads the first picture's alpha.
+        canvas.DrawCircle(8, 8);
+        if (newPicture)
+        {
+            canvas.SetCanvasImage(CanvasScenes.Picture(16, 16, 90));
+        }
+        else
+        {
+            for (var a = 3; a < canvas.clearPixels!.Length; a += 4)
+            {
+                canvas.clearPixels[a] = 90;
+            }
+            canvas.ClearPixelsChangedDirectly();
+        }
+        canvas.paintColor = new Color32(0, 0, 0, 0);
+        canvas.DrawCircle(8, 8);
+
+        canvas.paintColor = new Color32(0, 0, 0, 255);
+        canvas.DrawCircle(8, 8);
+
+        CanvasScenes.Alpha(canvas, 8, 8).Should().Be(90);
+        CanvasScenes.Alpha(canvas, 6, 7).Should().Be(90);
+    }
+
     [Fact]
     public void Random_strokes_match_the_literal_walk_and_report_the_literal_percentages()
     {
