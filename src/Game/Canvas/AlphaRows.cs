@@ -22,9 +22,20 @@ public static class AlphaRows
     /// Asks the cache for the lines of a row segment ahead of use: stamp rows lie a whole canvas row apart, too
     /// far for the hardware to guess on big canvases. A prefetch never faults, so a stale address is harmless.
     /// </summary>
-    public static void Prefetch(byte[] buffer, int start, int count) => PrefetchBytes(buffer, start * 4, count * 4);
+    public static unsafe void Prefetch(byte[] buffer, int start, int count)
+    {
+        if (!Sse.IsSupported || count <= 0)
+        {
+            return;
+        }
+        ref var first = ref buffer[start * 4];
+        for (var b = 0; b < count * 4; b += 64)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
+        }
+    }
 
-    /// <summary>As <see cref="Prefetch"/> for a byte range, such as a row of an alpha plane.</summary>
+    /// <summary>As <see cref="Prefetch"/> for a byte range, such as a row of an alpha plane: every line it touches.</summary>
     public static unsafe void PrefetchBytes(byte[] buffer, int start, int length)
     {
         if (!Sse.IsSupported || length <= 0)
@@ -32,12 +43,12 @@ public static class AlphaRows
             return;
         }
         ref var first = ref buffer[start];
-        for (var b = 0; b < length; b += 64)
+        // From the start of the first line, so a range that begins late in a line still gets its last one.
+        var skew = (int)((nuint)Unsafe.AsPointer(ref first) & 63);
+        for (var b = -skew; b < length; b += 64)
         {
             Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
         }
-        // The last line too when the range starts late in its first one.
-        Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, length - 1)));
     }
 
     /// <summary>Sets the alpha of <paramref name="count"/> pixels from pixel <paramref name="start"/>; R, G, B stay.</summary>

@@ -70,48 +70,25 @@ public class BrushTests
         canvas.pixels.Should().Equal(picture.Pixels);
     }
 
-    [Fact]
-    public void Fast_stamps_match_the_literal_loop_byte_for_byte_with_the_same_transparent_count()
-    {
-        var random = new Random(20240611);
-        foreach (var (w, h) in new[] { (37, 23), (8, 8), (100, 61) })
-        {
-            var picture = CanvasScenes.RandomPicture(w, h, random.Next());
-            var (host, canvas) = CanvasScenes.WithPicture(picture);
-            using var _ = host;
-            var literal = (byte[])canvas.pixels.Clone();
-            for (var n = 0; n < 400; n++)
-            {
-                var size = random.Next(1, 40);
-                var alpha = random.Next(3) switch { 0 => (byte)0, 1 => (byte)255, _ => (byte)random.Next(1, 255) };
-                var x = random.Next(-45, w + 45);
-                var y = random.Next(-45, h + 45);
-                canvas.brushSize = size;
-                canvas.paintColor = new Color32(0, 0, 0, alpha);
-                canvas.DrawCircle(x, y);
-                LiteralCanvas.DrawCircle(literal, picture.Pixels, w, h, size, alpha, x, y);
-            }
-            canvas.pixels.Should().Equal(literal);
-            canvas.TransparentCount.Should().Be(literal.Where((_, i) => i % 4 == 3).Count(a => a == 0));
-            CanvasMeasure.Percentage(canvas.TransparentCount, w * h).Should().Be(LiteralCanvas.Measure(literal));
-        }
-    }
-
-    // A canvas wide enough for the stamp to ask the cache ahead, and a narrow tall one; stamps reach over every edge.
+    // Small canvases of odd sizes, one wide enough for the stamp to ask the cache ahead, and a narrow tall one;
+    // brushes larger than the canvas and stamps reaching over every edge.
     [Theory]
+    [InlineData(37, 23)]
+    [InlineData(8, 8)]
+    [InlineData(100, 61)]
     [InlineData(1540, 12)]
     [InlineData(9, 70)]
-    public void Restore_and_erase_stamps_match_the_literal_loop_on_wide_and_narrow_canvases(int w, int h)
+    public void Fast_stamps_match_the_literal_loop_byte_for_byte_with_the_same_transparent_count(int w, int h)
     {
-        var random = new Random(w * 31 + h);
+        var random = new Random(20240611 + w * 31 + h);
         var picture = CanvasScenes.RandomPicture(w, h, random.Next());
         var (host, canvas) = CanvasScenes.WithPicture(picture);
         using var _ = host;
         var literal = (byte[])canvas.pixels.Clone();
-        for (var n = 0; n < 300; n++)
+        for (var n = 0; n < 400; n++)
         {
             var size = random.Next(1, 70);
-            var alpha = random.Next(2) == 0 ? (byte)0 : (byte)255;
+            var alpha = random.Next(3) switch { 0 => (byte)0, 1 => (byte)255, _ => (byte)random.Next(1, 255) };
             var x = random.Next(-75, w + 75);
             var y = random.Next(-75, h + 75);
             canvas.brushSize = size;
@@ -119,9 +96,9 @@ public class BrushTests
             canvas.DrawCircle(x, y);
             LiteralCanvas.DrawCircle(literal, picture.Pixels, w, h, size, alpha, x, y);
         }
-
         canvas.pixels.Should().Equal(literal);
         canvas.TransparentCount.Should().Be(literal.Where((_, i) => i % 4 == 3).Count(a => a == 0));
+        CanvasMeasure.Percentage(canvas.TransparentCount, w * h).Should().Be(LiteralCanvas.Measure(literal));
     }
 
     [Theory]
