@@ -27,9 +27,10 @@ public partial class MorvelMasking
         brushSizeX4 = 4 * b * b;
         var s = Spans;
         var restore = paintColor.A == 255;
-        // Without a clearing image a restore brings back the clear colour's alpha.
+        // Without a clearing image a restore brings back the clear colour's alpha; one of another size than the
+        // canvas is not read, and the stamp writes the paint alpha.
         var source = restore ? ClearAlpha : null;
-        var alpha = restore && source is null ? clearColor.A : paintColor.A;
+        var alpha = restore && clearPixels is null ? clearColor.A : paintColor.A;
         long minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (var q = 0; q < s.Rows; q++)
         {

@@ -133,6 +133,31 @@ public class BrushTests
         CanvasScenes.Alpha(canvas, 6, 7).Should().Be(90);
     }
 
+    [Theory]
+    [InlineData(false, 77)]
+    [InlineData(true, 255)]
+    public void A_restore_without_a_clearing_image_of_the_canvas_size_writes_the_clear_or_the_paint_alpha(bool otherSize, byte expected)
+    {
+        void Setup(MorvelMasking c)
+        {
+            c.brushSize = 2;
+            c.clearColor = new Color32(1, 2, 3, 77);
+        }
+        var (host, canvas) = otherSize ? CanvasScenes.WithPicture(CanvasScenes.Picture(8, 8, 90), Setup) : CanvasScenes.Plain(8, 8, Setup);
+        using var _ = host;
+        if (otherSize)
+        {
+            canvas.clearPixels = new byte[4 * 4 * 4];
+        }
+        canvas.paintColor = new Color32(0, 0, 0, 0);
+        canvas.DrawCircle(4, 4);
+
+        canvas.paintColor = new Color32(0, 0, 0, 255);
+        canvas.DrawCircle(4, 4);
+
+        CanvasScenes.Alpha(canvas, 4, 4).Should().Be(expected);
+    }
+
     [Fact]
     public void Random_strokes_match_the_literal_walk_and_report_the_literal_percentages()
     {
