@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
 namespace WhiskerClinic.Game.Canvas;
@@ -29,6 +30,22 @@ public static class AlphaRows
         }
         ref var first = ref buffer[start * 4];
         for (var b = 0; b < count * 4; b += 64)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
+        }
+    }
+
+    /// <summary>As <see cref="Prefetch"/> for a byte range, such as a row of an alpha plane: every line it touches.</summary>
+    public static unsafe void PrefetchBytes(byte[] buffer, int start, int length)
+    {
+        if (!Sse.IsSupported || length <= 0)
+        {
+            return;
+        }
+        ref var first = ref buffer[start];
+        // From the start of the first line, so a range that begins late in a line still gets its last one.
+        var skew = (int)((nuint)Unsafe.AsPointer(ref first) & 63);
+        for (var b = -skew; b < length; b += 64)
         {
             Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
         }
@@ -70,41 +87,84 @@ public static class AlphaRows
         return (alpha == 0 ? count : 0) - oldZero;
     }
 
-    /// <summary>Copies the alpha of <paramref name="count"/> pixels of <paramref name="source"/> into <paramref name="pixels"/> at the same place.</summary>
-    public static int CopyAlpha(byte[] pixels, byte[] source, int start, int count)
+    /// <summary>The alpha bytes of RGBA <paramref name="pixels"/>, one per pixel in order.</summary>
+    public static byte[] AlphaPlane(byte[] pixels)
+    {
+        var plane = new byte[pixels.Length / 4];
+        for (var i = 0; i < plane.Length; i++)
+        {
+            plane[i] = pixels[4 * i + 3];
+        }
+        return plane;
+    }
+
+    /// <summary>
+    /// Copies the alpha of <paramref name="count"/> pixels from <paramref name="alphas"/>, one byte per pixel, into
+    /// <paramref name="pixels"/> at the same place: a quarter of the memory the clearing picture's own pixels would cost to read.
+    /// </summary>
+    public static int CopyAlphaFromPlane(byte[] pixels, byte[] alphas, int start, int count)
     {
         var row = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(start * 4, count * 4));
-        var src = MemoryMarshal.Cast<byte, uint>(source.AsSpan(start * 4, count * 4));
+        var src = alphas.AsSpan(start, count);
+        ref var r0 = ref MemoryMarshal.GetReference(row);
+        ref var s0 = ref MemoryMarshal.GetReference(src);
         var keep = ~AlphaMask;
         var delta = 0;
         var i = 0;
-        if (Vector.IsHardwareAccelerated && row.Length >= Vector<uint>.Count)
+        if (Vector256.IsHardwareAccelerated && count >= Vector256<uint>.Count)
         {
-            var a = new Vector<uint>(AlphaMask);
-            var k = new Vector<uint>(keep);
-            var acc = Vector<int>.Zero;
-            ref var r0 = ref MemoryMarshal.GetReference(row);
-            ref var s0 = ref MemoryMarshal.GetReference(src);
-            for (; i <= row.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+            var a = Vector256.Create(AlphaMask);
+            var k = Vector256.Create(keep);
+            var acc = Vector256<int>.Zero;
+            for (; i <= count - Vector256<uint>.Count; i += Vector256<uint>.Count)
             {
                 ref var at = ref Unsafe.Add(ref r0, i);
-                var p = Vector.LoadUnsafe(ref at);
-                var sa = Vector.LoadUnsafe(ref Unsafe.Add(ref s0, i)) & a;
+                var p = Vector256.LoadUnsafe(ref at);
+                var sa = WidenEight(Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref s0, i)));
                 // Equals gives −1 per match: old zeros add, new zeros subtract.
-                acc += Vector.AsVectorInt32(Vector.Equals(p & a, Vector<uint>.Zero));
-                acc -= Vector.AsVectorInt32(Vector.Equals(sa, Vector<uint>.Zero));
-                ((p & k) | sa).StoreUnsafe(ref at);
+                acc += Vector256.Equals(p & a, Vector256<uint>.Zero).AsInt32();
+                acc -= Vector256.Equals(sa, Vector256<uint>.Zero).AsInt32();
+                ((p & k) | (sa << AlphaShift)).StoreUnsafe(ref at);
             }
-            delta = Vector.Sum(acc);
+            delta = Vector256.Sum(acc);
         }
-        for (; i < row.Length; i++)
+        if (Vector128.IsHardwareAccelerated && count - i >= Vector128<uint>.Count)
+        {
+            var a = Vector128.Create(AlphaMask);
+            var k = Vector128.Create(keep);
+            var acc = Vector128<int>.Zero;
+            for (; i <= count - Vector128<uint>.Count; i += Vector128<uint>.Count)
+            {
+                ref var at = ref Unsafe.Add(ref r0, i);
+                var p = Vector128.LoadUnsafe(ref at);
+                var bytes = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref s0, i))).AsByte();
+                var sa = Vector128.WidenLower(Vector128.WidenLower(bytes));
+                acc += Vector128.Equals(p & a, Vector128<uint>.Zero).AsInt32();
+                acc -= Vector128.Equals(sa, Vector128<uint>.Zero).AsInt32();
+                ((p & k) | (sa << AlphaShift)).StoreUnsafe(ref at);
+            }
+            delta += Vector128.Sum(acc);
+        }
+        for (; i < count; i++)
         {
             var p = row[i];
-            var sa = src[i] & AlphaMask;
+            var sa = src[i];
             delta += (sa == 0 ? 1 : 0) - ((p & AlphaMask) == 0 ? 1 : 0);
-            row[i] = (p & keep) | sa;
+            row[i] = (p & keep) | ((uint)sa << AlphaShift);
         }
         return delta;
+    }
+
+    /// <summary>Eight bytes, in memory order, as eight 32-bit lanes.</summary>
+    private static Vector256<uint> WidenEight(ulong eight)
+    {
+        var bytes = Vector128.CreateScalarUnsafe(eight).AsByte();
+        if (Avx2.IsSupported)
+        {
+            return Avx2.ConvertToVector256Int32(bytes).AsUInt32();
+        }
+        var half = Vector128.WidenLower(bytes);
+        return Vector256.Create(Vector128.WidenLower(half), Vector128.WidenUpper(half));
     }
 
     /// <summary>Copies whole pixels (all four bytes) of <paramref name="source"/> into <paramref name="pixels"/> at the same place.</summary>

@@ -27,13 +27,10 @@ public partial class MorvelMasking
         brushSizeX4 = 4 * b * b;
         var s = Spans;
         var restore = paintColor.A == 255;
-        // Without a clearing image a restore brings back the clear colour's alpha.
-        var source = restore ? clearPixels : null;
-        var alpha = restore && source is null ? clearColor.A : paintColor.A;
-        if (source is not null && source.Length != pixels.Length)
-        {
-            source = null;
-        }
+        // Without a clearing image a restore brings back the clear colour's alpha; one of another size than the
+        // canvas is not read, and the stamp writes the paint alpha.
+        var source = restore ? ClearAlpha : null;
+        var alpha = restore && clearPixels is null ? clearColor.A : paintColor.A;
         long minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (var q = 0; q < s.Rows; q++)
         {
@@ -56,7 +53,7 @@ public partial class MorvelMasking
             var count = (int)(x1 - x0 + 1);
             transparentCount += source is null
                 ? AlphaRows.SetAlpha(pixels, start, count, alpha)
-                : AlphaRows.CopyAlpha(pixels, source, start, count);
+                : AlphaRows.CopyAlphaFromPlane(pixels, source, start, count);
             minX = Math.Min(minX, x0);
             maxX = Math.Max(maxX, x1);
             minY = Math.Min(minY, py);
@@ -92,7 +89,7 @@ public partial class MorvelMasking
         AlphaRows.Prefetch(pixels, start, count);
         if (source is not null)
         {
-            AlphaRows.Prefetch(source, start, count);
+            AlphaRows.PrefetchBytes(source, start, count);
         }
     }
 

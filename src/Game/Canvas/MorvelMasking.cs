@@ -136,7 +136,10 @@ public partial class MorvelMasking : Behaviour
     /// </summary>
     public byte[] pixels = [];
 
-    /// <summary>The clearing image; null on a canvas without a picture.</summary>
+    /// <summary>
+    /// The clearing image; null on a canvas without a picture. A caller that changes its bytes in place calls
+    /// <see cref="ClearPixelsChangedDirectly"/> so restore stamps follow.
+    /// </summary>
     public byte[]? clearPixels;
 
     /// <summary>Only allocated with <see cref="useLockArea"/>; nothing writes it.</summary>
@@ -211,6 +214,7 @@ public partial class MorvelMasking : Behaviour
         }
         pixels = [];
         clearPixels = null;
+        DropClearAlpha();
         lockMaskPixels = null;
         transparentCount = 0;
     }
@@ -220,6 +224,7 @@ public partial class MorvelMasking : Behaviour
         drawingTexture = null;
         pixels = [];
         clearPixels = null;
+        DropClearAlpha();
         lockMaskPixels = null;
         pixelUVs = new Vector2[TouchSlots];
         pixelUVOlds = new Vector2[TouchSlots];

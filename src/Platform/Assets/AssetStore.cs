@@ -17,6 +17,7 @@ public sealed class AssetStore
     public static readonly Vector2 FallbackNaturalSize = new(100f, 100f);
 
     private readonly Log log;
+    private readonly Screen? screen;
     private readonly Dictionary<(string Key, int W, int H), LinkedListNode<(string Key, int W, int H)>> textureUse = new();
     private readonly Dictionary<(string Key, int W, int H), Texture> textures = new();
     private readonly LinkedList<(string Key, int W, int H)> leastRecent = new();
@@ -36,10 +37,12 @@ public sealed class AssetStore
     /// <param name="folder">The assets folder (holding art/, sounds/, fonts/).</param>
     /// <param name="artCacheFolder">Where rendered art is kept between runs; null renders at every start.</param>
     /// <param name="log">Where missing and broken files are reported.</param>
-    public AssetStore(string folder, string? artCacheFolder, Log log)
+    /// <param name="screen">The screen sprites are drawn for, needed by <see cref="ArtUiScale"/>.</param>
+    public AssetStore(string folder, string? artCacheFolder, Log log, Screen? screen = null)
     {
         Folder = folder;
         this.log = log;
+        this.screen = screen;
         Rasterizer = new SvgRasterizer(artCacheFolder);
     }
 
@@ -75,6 +78,17 @@ public sealed class AssetStore
     /// for go first (sprites that still show them keep their own reference).
     /// </summary>
     public long TextureCacheBytes { get; set; } = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The UI scale sprites are rendered for in place of the screen's own; null (the default) follows the screen.
+    /// Without a window nothing is drawn, so one size serves: a run through many window sizes renders each picture
+    /// once instead of at every size. A sprite keeps the world size it has at the asked scale.
+    /// </summary>
+    public float? ArtUiScale { get; set; }
+
+    /// <summary>A sprite scale asked for at the screen's UI scale, moved to <see cref="ArtUiScale"/>.</summary>
+    private float ArtScale(float scale) =>
+        ArtUiScale is { } fixedScale && screen is { UiScale: > 0f } s ? scale * (fixedScale / s.UiScale) : scale;
 
     /// <summary>Bytes of rendered art kept for reuse now.</summary>
     public long CachedTextureBytes => texturePixelBytes;
@@ -145,8 +159,8 @@ public sealed class AssetStore
 
     /// <summary>
     /// A sprite of the art, rendered at the size it is shown: its natural size (reference units) times
-    /// <paramref name="scale"/> (pixels per reference unit). <paramref name="pixelsPerUnit"/> is reference units
-    /// per world unit, so the sprite's world size does not depend on <paramref name="scale"/>.
+    /// <paramref name="scale"/> (pixels per reference unit; see <see cref="ArtUiScale"/>). <paramref name="pixelsPerUnit"/>
+    /// is reference units per world unit, so the sprite's world size does not depend on <paramref name="scale"/>.
     /// </summary>
     public Sprite Sprite(string key, float pixelsPerUnit = 100f, Vector2? pivot = null, float scale = 1f)
     {
@@ -159,7 +173,16 @@ public sealed class AssetStore
         {
             pixelsPerUnit = 100f;
         }
-        return new Sprite(Texture(key, w, h), pixelsPerUnit * scale, pivot, key: key);
+        var art = ArtScale(scale);
+        if (art == scale)
+        {
+            return new Sprite(Texture(key, w, h), pixelsPerUnit * scale, pivot, key: key);
+        }
+        // Drawn at the fixed scale, but as large in the world as the picture rounded at the asked scale, so a
+        // layout sized from sprites comes out the same whichever scale the pixels were drawn at.
+        var shown = new Vector2(w / (pixelsPerUnit * scale), h / (pixelsPerUnit * scale));
+        var (artW, artH) = PixelSize(key, art);
+        return new Sprite(Texture(key, artW, artH), pixelsPerUnit * art, pivot, key: key, worldSize: shown);
     }
 
     /// <summary>The pixel size <see cref="Sprite"/> renders the art at for a scale (pixels per reference unit).</summary>
@@ -249,11 +272,14 @@ public sealed class AssetStore
         return job;
     }
 
-    /// <summary>Every piece of art the store can find, at its natural size times <paramref name="scale"/> (pixels per reference unit).</summary>
+    /// <summary>
+    /// Every piece of art the store can find, at its natural size times <paramref name="scale"/> (pixels per
+    /// reference unit, moved as a sprite's is by <see cref="ArtUiScale"/>).
+    /// </summary>
     public PreloadJob PreloadAll(float scale = 1f) =>
         Preload(ArtKeys.Select(k =>
         {
-            var (w, h) = PixelSize(k, scale);
+            var (w, h) = PixelSize(k, ArtScale(scale));
             return new ArtRequest(k, w, h);
         }));
 

@@ -78,7 +78,7 @@ public sealed class Engine : IDisposable
         Prefs = new Prefs(this, dataFolder);
         Device = new DeviceServices(this, dataFolder);
         Assets = new AssetStore(Options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
-            ArtCacheFolder(dataFolder), Log);
+            ArtCacheFolder(dataFolder), Log, Screen);
         Assets.ScreenIs(Screen.Width, Screen.Height, 0f);
         DrawList = new DrawList();
         drawContext = new DrawContext(DrawList);

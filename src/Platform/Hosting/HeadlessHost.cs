@@ -12,6 +12,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(EngineOptions? options = null, float step = 1f / 60f)
     {
         Engine = new Engine(options);
+        // Nothing is drawn without a window: art rendered for the starting size serves every later size.
+        Engine.Assets.ArtUiScale = Engine.Screen.UiScale;
         Engine.Device.UrlLauncher = new Device.RecordingUrlLauncher();
         Step = step > 0f && float.IsFinite(step) ? step : 1f / 60f;
         Pointer = new ScriptedPointer(this);

@@ -70,31 +70,92 @@ public class BrushTests
         canvas.pixels.Should().Equal(picture.Pixels);
     }
 
-    [Fact]
-    public void Fast_stamps_match_the_literal_loop_byte_for_byte_with_the_same_transparent_count()
+    // Small canvases of odd sizes, one wide enough for the stamp to ask the cache ahead, and a narrow tall one;
+    // brushes larger than the canvas and stamps reaching over every edge.
+    [Theory]
+    [InlineData(37, 23)]
+    [InlineData(8, 8)]
+    [InlineData(100, 61)]
+    [InlineData(1540, 12)]
+    [InlineData(9, 70)]
+    public void Fast_stamps_match_the_literal_loop_byte_for_byte_with_the_same_transparent_count(int w, int h)
     {
-        var random = new Random(20240611);
-        foreach (var (w, h) in new[] { (37, 23), (8, 8), (100, 61) })
+        var random = new Random(20240611 + w * 31 + h);
+        var picture = CanvasScenes.RandomPicture(w, h, random.Next());
+        var (host, canvas) = CanvasScenes.WithPicture(picture);
+        using var _ = host;
+        var literal = (byte[])canvas.pixels.Clone();
+        for (var n = 0; n < 400; n++)
         {
-            var picture = CanvasScenes.RandomPicture(w, h, random.Next());
-            var (host, canvas) = CanvasScenes.WithPicture(picture);
-            using var _ = host;
-            var literal = (byte[])canvas.pixels.Clone();
-            for (var n = 0; n < 400; n++)
-            {
-                var size = random.Next(1, 40);
-                var alpha = random.Next(3) switch { 0 => (byte)0, 1 => (byte)255, _ => (byte)random.Next(1, 255) };
-                var x = random.Next(-45, w + 45);
-                var y = random.Next(-45, h + 45);
-                canvas.brushSize = size;
-                canvas.paintColor = new Color32(0, 0, 0, alpha);
-                canvas.DrawCircle(x, y);
-                LiteralCanvas.DrawCircle(literal, picture.Pixels, w, h, size, alpha, x, y);
-            }
-            canvas.pixels.Should().Equal(literal);
-            canvas.TransparentCount.Should().Be(literal.Where((_, i) => i % 4 == 3).Count(a => a == 0));
-            CanvasMeasure.Percentage(canvas.TransparentCount, w * h).Should().Be(LiteralCanvas.Measure(literal));
+            var size = random.Next(1, 70);
+            var alpha = random.Next(3) switch { 0 => (byte)0, 1 => (byte)255, _ => (byte)random.Next(1, 255) };
+            var x = random.Next(-75, w + 75);
+            var y = random.Next(-75, h + 75);
+            canvas.brushSize = size;
+            canvas.paintColor = new Color32(0, 0, 0, alpha);
+            canvas.DrawCircle(x, y);
+            LiteralCanvas.DrawCircle(literal, picture.Pixels, w, h, size, alpha, x, y);
         }
+        canvas.pixels.Should().Equal(literal);
+        canvas.TransparentCount.Should().Be(literal.Where((_, i) => i % 4 == 3).Count(a => a == 0));
+        CanvasMeasure.Percentage(canvas.TransparentCount, w * h).Should().Be(LiteralCanvas.Measure(literal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restore_after_the_clearing_image_changes_brings_back_the_new_alpha(bool newPicture)
+    {
+        var (host, canvas) = CanvasScenes.WithPicture(CanvasScenes.Picture(16, 16, 200), c => c.brushSize = 3);
+        using var _ = host;
+        canvas.paintColor = new Color32(0, 0, 0, 255);
+        // The first restore reads the first picture's alpha.
+        canvas.DrawCircle(8, 8);
+        if (newPicture)
+        {
+            canvas.SetCanvasImage(CanvasScenes.Picture(16, 16, 90));
+        }
+        else
+        {
+            for (var a = 3; a < canvas.clearPixels!.Length; a += 4)
+            {
+                canvas.clearPixels[a] = 90;
+            }
+            canvas.ClearPixelsChangedDirectly();
+        }
+        canvas.paintColor = new Color32(0, 0, 0, 0);
+        canvas.DrawCircle(8, 8);
+
+        canvas.paintColor = new Color32(0, 0, 0, 255);
+        canvas.DrawCircle(8, 8);
+
+        CanvasScenes.Alpha(canvas, 8, 8).Should().Be(90);
+        CanvasScenes.Alpha(canvas, 6, 7).Should().Be(90);
+    }
+
+    [Theory]
+    [InlineData(false, 77)]
+    [InlineData(true, 255)]
+    public void A_restore_without_a_clearing_image_of_the_canvas_size_writes_the_clear_or_the_paint_alpha(bool otherSize, byte expected)
+    {
+        void Setup(MorvelMasking c)
+        {
+            c.brushSize = 2;
+            c.clearColor = new Color32(1, 2, 3, 77);
+        }
+        var (host, canvas) = otherSize ? CanvasScenes.WithPicture(CanvasScenes.Picture(8, 8, 90), Setup) : CanvasScenes.Plain(8, 8, Setup);
+        using var _ = host;
+        if (otherSize)
+        {
+            canvas.clearPixels = new byte[4 * 4 * 4];
+        }
+        canvas.paintColor = new Color32(0, 0, 0, 0);
+        canvas.DrawCircle(4, 4);
+
+        canvas.paintColor = new Color32(0, 0, 0, 255);
+        canvas.DrawCircle(4, 4);
+
+        CanvasScenes.Alpha(canvas, 4, 4).Should().Be(expected);
     }
 
     [Fact]

@@ -114,6 +114,30 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_window_sprites_keep_their_first_pixels_after_a_resize_but_take_the_windowed_world_size()
+    {
+        var options = new EngineOptions { AssetFolder = AssetFolder };
+        using var host = new HeadlessHost(options);
+        using var windowed = new Engine(options);
+        var headless = host.Engine;
+        var first = headless.Assets.Sprite("red-blue", 100f, null, headless.Screen.UiScale);
+
+        // UI scale 0.3296: 80 × 40 units round to 26 × 13 pixels, a little smaller in the world than at 0.5.
+        headless.Screen.Resize(356, 633);
+        windowed.Screen.Resize(356, 633);
+        var sprite = headless.Assets.Sprite("red-blue", 100f, null, headless.Screen.UiScale);
+        var shown = windowed.Assets.Sprite("red-blue", 100f, null, windowed.Screen.UiScale);
+        headless.Assets.PreloadAll(headless.Screen.UiScale).Wait();
+        headless.Assets.AdoptPreloaded();
+
+        (first.Texture.Width, sprite.Texture.Width, shown.Texture.Width).Should().Be((40, 40, 26));
+        sprite.Texture.Should().BeSameAs(first.Texture);
+        sprite.WorldSize.Should().Be(shown.WorldSize);
+        sprite.WorldSize.Should().NotBe(first.WorldSize);
+        headless.Assets.Rasterizer.RenderCount.Should().Be(1);
+    }
+
+    [Fact]
     public void A_second_start_on_the_same_data_folder_reads_the_cache_and_renders_nothing()
     {
         var data = Path.Combine(folder.Path, "data");
