@@ -58,11 +58,11 @@ def stamp_speedups(rows, brush, restore, side=2048):
     return over(loop), over(skia)
 
 
-def rows_for(measured, today):
+def rows_for(measured):
     """The goals table: (goal, measured text, status, note) for every figure the game must reach.
 
-    measured holds what this run found (see report.measure); today the erase's lead over the cell loop as
-    recorded before the stamp was changed ({"16": 3.1, ...}).
+    measured holds what the run found (see report.main); its "today" the stamp benchmarks of the code before
+    the stamp was reworked, run in the same run, for the erase goal.
     """
     out = []
     eye = measured.get("eye") or {}
@@ -83,12 +83,14 @@ def rows_for(measured, today):
         loop, skia = stamp_speedups(rows, brush, True)
         out.append((f"Restore stamp at 2048², brush {brush}: ≥ 8× the cell loop", _times(loop), judge(loop, ">=", 8.0), ""))
         out.append((f"Restore stamp at 2048², brush {brush}: ≥ 2× SkiaSharp", _times(skia), judge(skia, ">=", 2.0), ""))
+    today = measured.get("today") or {}
     for brush in BRUSHES:
         loop, _ = stamp_speedups(rows, brush, False)
-        before = today.get(str(brush))
+        before, _ = stamp_speedups(today.get("bench") or [], brush, False)
         floor = before * (1 - ERASE_TOLERANCE) if before else None
         status = judge(loop, ">=", floor) if floor is not None else NOT_MEASURED
-        note = f"today {before:.2f}× the loop; within {ERASE_TOLERANCE:.0%} counts as no slower" if before else "no figure of today recorded"
+        note = (f"today {before:.2f}× the loop, in the same run; {ERASE_TOLERANCE:.0%} less still counts as no slower"
+                if before else "today's stamp was not measured")
         out.append((f"Erase stamp at 2048², brush {brush}: no slower than today", _times(loop), status, note))
     window = max_of([(measured.get(run) or {}).get("rss_kib") for run in ("eye", "paint")])
     out.append(("Peak memory playing in the window < 200 MB", memory_text(window),

@@ -50,13 +50,14 @@ def _frame_rows(run):
          f"{ms(cpu, 'median')} / {ms(cpu, 'p95')} / {ms(cpu, 'p99')}"),
         ("Frames over 20 ms", over),
         ("Frame interval: median / p99", f"{ms(interval, 'median')} / {ms(interval, 'p99')}"),
+        ("Process CPU per frame, all threads (the window's driver too, start-up included), mean",
+         "—" if run.get("cpu_seconds") is None else f"{run['cpu_seconds'] * 1000 / run['frames']:.2f} ms"),
         ("Peak resident memory", goals.memory_text(run.get("rss_kib"))),
         ("Run time", f"{run['seconds']:.0f} s"),
     ]
 
 
-def markdown(m, today):
-    erase_today = today.get("erase_speedup_2048", {})
+def markdown(m):
     out = ["# Performance", ""]
     out.append(f"Measured by `tools/perf-report/run` on {m['date']} at commit {m['commit']}"
                + (" (a quick run: fewer steps, pairs and benchmarks than the goals ask for)" if m.get("quick") else "")
@@ -73,7 +74,7 @@ def markdown(m, today):
     out.append("## Goals")
     out.append("")
     out.append(_table(["Goal", "Measured", "Result", "Note"],
-                      [(g, v, "**" + s + "**" if s == goals.MISS else s, n) for g, v, s, n in goals.rows_for(m, erase_today)]))
+                      [(g, v, "**" + s + "**" if s == goals.MISS else s, n) for g, v, s, n in goals.rows_for(m)]))
     out.append("")
 
     mach = m["machine"]
@@ -83,6 +84,8 @@ def markdown(m, today):
             f"- {mach['os']}; .NET SDK {mach['dotnet']}",
             f"- before the run: {_load_text(m['load_before'])}",
             f"- after the run: {_load_text(m['load_after'])}",
+            *([f"- during the run: load average (1 min) between {m['load_during'][0]:.2f} and {m['load_during'][1]:.2f}"]
+              if m.get("load_during") else []),
             f"- every run at niceness {m['nice']}", ""]
 
     out += ["## In the window", "",
@@ -97,7 +100,7 @@ def markdown(m, today):
     _cold(out, m)
     _monkey(out, m)
     _benchmarks(out, m)
-    _again(out, today)
+    _again(out, m)
     return "\n".join(out)
 
 
@@ -167,13 +170,22 @@ def _benchmarks(out, m):
     out += [f"The BenchmarkDotNet suites of `bench/` with their own jobs (short runs), {m['bench_seconds'] / 60:.1f} minutes."
             " \"Times faster\" is the baseline's mean (the straightforward version) over the method's mean, for the same"
             " parameters.", ""]
+    _bench_tables(out, m["bench"])
+    today = m.get("today")
+    if today and today.get("bench"):
+        out += [f"### Today's stamp (the code of commit {today['commit'][:12]}, in the same run, {today['seconds'] / 60:.1f} minutes)",
+                "", "What the erase goal compares with: the cell loop and the row spans as they were before the stamp was reworked.", ""]
+        _bench_tables(out, today["bench"], level="####")
+
+
+def _bench_tables(out, bench, level="###"):
     by_type = {}
-    for row in m["bench"]:
+    for row in bench:
         by_type.setdefault(row["type"], []).append(row)
     for type_name in sorted(by_type):
         rows = by_type[type_name]
         baseline = rows[0]["baseline"]
-        out.append(f"### {type_name}" + (f" (baseline: {baseline})" if baseline else " (no baseline)"))
+        out.append(f"{level} {type_name}" + (f" (baseline: {baseline})" if baseline else " (no baseline)"))
         out.append("")
         table = []
         for row in rows:
@@ -184,15 +196,14 @@ def _benchmarks(out, m):
         out.append("")
 
 
-def _again(out, today):
+def _again(out, m):
     out += ["## Run it again", "",
             "```",
             "tools/perf-report/run            # the whole report, about 15 minutes on a quiet machine",
             "tools/perf-report/run --quick    # fewer steps, pairs and benchmarks, to try it",
+            "tools/perf-report/run --help     # the other options (only some parts, niceness, another output file)",
             "```", "",
-            "It needs Xvfb and the .NET SDK, packs the game with `tools/package.sh`, and runs everything at niceness 10"
+            "It needs Xvfb, git and the .NET SDK, packs the game with `tools/package.sh`, and runs everything at niceness 10"
             " (`--nice 0` to change that). Measure on a quiet machine: close other work first, and read the load lines"
-            " above before trusting a time. The erase goal compares with the figures kept in"
-            " `tools/perf-report/today.json` (measured on "
-            + str(today.get("date", "an unknown date")) + " at commit " + str(today.get("commit", "unknown"))
-            + "); `--record-today` keeps a run's own figures there instead.", ""]
+            " above before trusting a time. The erase goal compares with the stamp of the commit named in"
+            " `tools/perf-report/today.json` (or `--today COMMIT`), built from that commit and measured in the same run.", ""]

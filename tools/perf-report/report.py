@@ -23,6 +23,7 @@ import argparse
 import datetime
 import glob
 import importlib.util
+import io
 import json
 import os
 import platform
@@ -39,7 +40,10 @@ import render
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(os.path.dirname(HERE))
+# The commit whose stamp counts as "today's" for the erase goal (the code before the stamp was reworked).
 TODAY_FILE = os.path.join(HERE, "today.json")
+# What building today's benchmarks needs from that commit.
+TODAY_PATHS = ["bench", "src", "tools/playthroughs", "Directory.Build.props", "Directory.Packages.props"]
 OUT_FILE = os.path.join(ROOT, "docs", "performance.md")
 PLAYTHROUGHS = os.path.join(ROOT, "tools", "playthroughs")
 SEED = "1"
@@ -57,8 +61,9 @@ def load_xserver():
 class Run:
     """A finished process: exit code, its output, its peak resident memory and how long it took."""
 
-    def __init__(self, code, out, err, rss_kib, seconds):
+    def __init__(self, code, out, err, rss_kib, seconds, cpu_seconds):
         self.code, self.out, self.err, self.rss_kib, self.seconds = code, out, err, rss_kib, seconds
+        self.cpu_seconds = cpu_seconds
 
 
 def run(command, cwd=None, env=None, timeout=1800):
@@ -76,10 +81,15 @@ def run(command, cwd=None, env=None, timeout=1800):
         seconds = time.monotonic() - start
         out.seek(0)
         err.seek(0)
-        return Run(process.returncode, out.read(), err.read(), usage.ru_maxrss, seconds)
+        return Run(process.returncode, out.read(), err.read(), usage.ru_maxrss, seconds, usage.ru_utime + usage.ru_stime)
+
+
+# The one-minute load average at each step, for the report's account of how busy the machine was meanwhile.
+LOAD_DURING = []
 
 
 def step(text):
+    LOAD_DURING.append(os.getloadavg()[0])
     print(f"[{datetime.datetime.now(datetime.timezone.utc):%H:%M:%S}] {text}", flush=True)
 
 
@@ -180,10 +190,27 @@ def build(work):
 
 def benchmarks(work, quick):
     step("benchmarks" + (" (the stamp suite only)" if quick else ""))
-    artifacts = os.path.join(work, "bench")
-    pattern = "*CircleStamp*" if quick else "*"
-    result = run(["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "bench", "WhiskerClinic.Bench"), "--",
-                  "--filter", pattern, "--exporters", "briefjson", "--artifacts", artifacts], cwd=ROOT, timeout=3600)
+    return run_benchmarks(ROOT, os.path.join(work, "bench"), ["*CircleStamp*"] if quick else ["*"])
+
+
+def today_benchmarks(work, commit):
+    """The stamp's cell loop and row spans as the code of today has them, for the erase's "no slower than today"."""
+    step(f"benchmarks of today's stamp (commit {commit})")
+    tree = os.path.join(work, "today")
+    os.makedirs(tree)
+    archive = subprocess.run(["git", "-C", ROOT, "archive", "--format=tar", commit] + TODAY_PATHS, capture_output=True)
+    if archive.returncode != 0:
+        fail(f"git archive {commit} failed: {archive.stderr.decode(errors='replace')}")
+    with tarfile.open(fileobj=io.BytesIO(archive.stdout)) as tar:
+        tar.extractall(tree, filter="data")
+    return run_benchmarks(tree, os.path.join(work, "bench-today"),
+                          ["*CircleStampBenchmarks.Literal", "*CircleStampBenchmarks.RowSpans"])
+
+
+def run_benchmarks(root, artifacts, patterns):
+    """The suites of a source tree's bench/, read back from BenchmarkDotNet's JSON, each row beside its baseline."""
+    result = run(["dotnet", "run", "-c", "Release", "--project", os.path.join(root, "bench", "WhiskerClinic.Bench"), "--",
+                  "--filter", *patterns, "--exporters", "briefjson", "--artifacts", artifacts], cwd=root, timeout=3600)
     if result.code != 0:
         fail("the benchmarks failed", result)
     rows = []
@@ -191,7 +218,7 @@ def benchmarks(work, quick):
         with open(path) as f:
             rows += parsing.benchmark_results(f.read())
     sources = []
-    for path in glob.glob(os.path.join(ROOT, "bench", "**", "*.cs"), recursive=True):
+    for path in glob.glob(os.path.join(root, "bench", "**", "*.cs"), recursive=True):
         with open(path) as f:
             sources.append(f.read())
     return parsing.ratios(rows, parsing.baselines(sources)), result.seconds
@@ -236,6 +263,7 @@ def playthrough(game, xserver, work, name, scene, script):
         fail(f"the window run of {script} failed", result)
     summary = parsing.frame_summary(result.err + result.out)
     return {"frames": frames, "summary": summary, "rss_kib": result.rss_kib, "seconds": result.seconds,
+            "cpu_seconds": result.cpu_seconds,
             "scene": scene, "script": os.path.relpath(script, ROOT)}
 
 
@@ -292,8 +320,7 @@ def main(argv=None):
     parser.add_argument("--nice", type=int, default=10, help="niceness of every run (default 10; 0 on a quiet machine changes nothing)")
     parser.add_argument("--only", help="a comma-separated choice of bench, window, cold, monkey (for trying; the goals of the rest show as not measured)")
     parser.add_argument("--out", default=OUT_FILE, help="where the report goes (default docs/performance.md)")
-    parser.add_argument("--record-today", action="store_true",
-                        help="keep this run's erase figures as today's, for later runs to compare with")
+    parser.add_argument("--today", help="the commit whose stamp the erase goal compares with (default: the one in tools/perf-report/today.json)")
     args = parser.parse_args(argv)
     if shutil.which("Xvfb") is None:
         sys.exit("perf-report: Xvfb is needed (the window runs use a virtual screen)")
@@ -304,6 +331,8 @@ def main(argv=None):
     steps = args.steps or (5_000 if args.quick else 100_000)
     if args.nice:
         os.nice(args.nice)
+    with open(TODAY_FILE) as f:
+        today_commit = args.today or json.load(f)["commit"]
     XServer = load_xserver()
     started = time.monotonic()
     step("the machine and its load")
@@ -315,6 +344,8 @@ def main(argv=None):
             game, bare, measured["ready_to_run"] = build(work)
         if "bench" in parts:
             measured["bench"], measured["bench_seconds"] = benchmarks(work, args.quick)
+            measured["today"] = {"commit": today_commit}
+            measured["today"]["bench"], measured["today"]["seconds"] = today_benchmarks(work, today_commit)
         if "window" in parts:
             measured["eye"] = playthrough(game, XServer, work, "eye", "3.ASMR Eye", "eye-cleaning.txt")
             measured["paint"] = playthrough(game, XServer, work, "paint", "Canvas Demo", "canvas-paint.txt")
@@ -325,17 +356,9 @@ def main(argv=None):
     finally:
         shutil.rmtree(work, ignore_errors=True)
     measured["load_after"] = load()
+    measured["load_during"] = (min(LOAD_DURING), max(LOAD_DURING))
     measured["seconds"] = time.monotonic() - started
-    if args.record_today:
-        today = {str(b): goals.stamp_speedups(measured["bench"], b, False)[0] for b in goals.BRUSHES}
-        with open(TODAY_FILE, "w") as f:
-            json.dump({"erase_speedup_2048": today, "commit": measured["commit"], "date": measured["date"]}, f, indent=2)
-            f.write("\n")
-    today = {}
-    if os.path.exists(TODAY_FILE):
-        with open(TODAY_FILE) as f:
-            today = json.load(f)
-    text = render.markdown(measured, today)
+    text = render.markdown(measured)
     os.makedirs(os.path.dirname(os.path.abspath(args.out)), exist_ok=True)
     with open(args.out, "w") as f:
         f.write(text)

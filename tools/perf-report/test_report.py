@@ -117,8 +117,11 @@ class BenchmarkResultTests(unittest.TestCase):
 def measured_at_the_edges():
     """A run whose every figure sits exactly on its goal."""
     stamp = "CanvasCircleStampBenchmarks"
-    bench = []
+    bench, today = [], []
     for brush in goals.BRUSHES:
+        params = {"Side": "2048", "Size": str(brush), "Restore": "False"}
+        today += [{"type": stamp, "method": "Literal", "params": params, "mean_ns": 3000.0},
+                  {"type": stamp, "method": "RowSpans", "params": params, "mean_ns": 1000.0}]
         for restore, loop, skia in (("True", 8000.0, 2000.0), ("False", 2700.0, 900.0)):
             params = {"Side": "2048", "Size": str(brush), "Restore": restore}
             bench += [{"type": stamp, "method": "Literal", "params": params, "mean_ns": loop},
@@ -130,15 +133,13 @@ def measured_at_the_edges():
         "paint": {"summary": None, "rss_kib": 200 * goals.MB / 1024 - 1},
         "cold": {"warm": [(100, 140), (100, 150), (100, 160)], "empty": [(100, 200), (200, 400), (300, 500)]},
         "bench": bench,
+        "today": {"commit": "0123456789abcdef", "bench": today, "seconds": 60},
         "monkey": {"steps": 100_000, "rss_kib": 300 * goals.MB / 1024 - 1},
     }
 
 
-TODAY = {"16": 3.0, "32": 3.0, "64": 3.0}
-
-
-def statuses(measured, today=TODAY):
-    return {goal: status for goal, _, status, _ in goals.rows_for(measured, today)}
+def statuses(measured):
+    return {goal: status for goal, _, status, _ in goals.rows_for(measured)}
 
 
 class GoalTests(unittest.TestCase):
@@ -189,7 +190,8 @@ class GoalTests(unittest.TestCase):
     def test_what_was_not_measured_is_not_passed(self):
         measured = measured_at_the_edges()
         measured["eye"]["summary"] = parsing.frame_summary(fixture("window-run.txt"))
-        got = goals.rows_for(measured, {})
+        del measured["today"]
+        got = goals.rows_for(measured)
         by_goal = {g: (s, n) for g, _, s, n in got}
         self.assertEqual(by_goal["Window frame CPU (tick + draw) p99 in the eye playthrough ≤ 8 ms"], (goals.PASS, "tick only"))
         self.assertEqual(by_goal["Frames over 20 ms in the eye playthrough ≤ 0.5 %"][0], goals.NOT_MEASURED)
@@ -215,12 +217,14 @@ class MarkdownTests(unittest.TestCase):
             load_after={"loadavg": (0.1, 0.1, 0.1), "busy": []},
             commit="abc1234", date="2026-12-25 18:00 UTC", seconds=900, bench_seconds=480, nice=10, quick=False)
         measured["bench"] = parsing.ratios(measured["bench"], {goals.STAMP: "Literal"})
-        text = render.markdown(measured, {"erase_speedup_2048": TODAY})
+        measured["today"]["bench"] = parsing.ratios(measured["today"]["bench"], {goals.STAMP: "Literal"})
+        text = render.markdown(measured)
         self.assertIn("The machine was not quiet", text)
         self.assertIn("Frame CPU (tick only): median / p95 / p99 | 0.52 ms / — / 1.93 ms", text)
         self.assertIn("The game's line gives tick only", text)
         self.assertIn("| Cold start with a warm art cache ≤ 1.5× a bare window | 1.50× | pass |", text)
         self.assertIn("| Frames over 20 ms in the eye playthrough ≤ 0.5 % | — | not measured |", text)
+        self.assertIn("| Erase stamp at 2048², brush 32: no slower than today | 2.70× | pass | today 3.00× the loop", text)
 
 
 if __name__ == "__main__":
