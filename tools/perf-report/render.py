@@ -88,14 +88,8 @@ def markdown(m):
               if m.get("load_during") else []),
             f"- every run at niceness {m['nice']}", ""]
 
-    out += ["## In the window", "",
-            "The packaged game (`tools/package.sh`) under Xvfb at a fixed step (`--fixed-step --seed 1 --consent accept`),"
-            " with a warm art cache, for as many frames as the playthrough lasts headless. The figures are those of the"
-            " frame summary line the game logs when its window closes (without the first two frames, which start it up).", ""]
     eye, paint = m.get("eye"), m.get("paint")
-    if not eye or not paint:
-        out += ["Not measured in this run.", ""]
-    else:
+    if _section(out, "In the window", eye and paint):
         _window(out, eye, paint)
     _cold(out, m)
     _monkey(out, m)
@@ -105,6 +99,9 @@ def markdown(m):
 
 
 def _window(out, eye, paint):
+    out += ["The packaged game (`tools/package.sh`) under Xvfb at a fixed step (`--fixed-step --seed 1 --consent accept`),"
+            " with a warm art cache, for as many frames as the playthrough lasts headless. The figures are those of the"
+            " frame summary line the game logs when its window closes (without the first two frames, which start it up).", ""]
     rows = [(a, b, d) for (a, b), (_, d) in zip(_frame_rows(eye), _frame_rows(paint))]
     out.append(_table(["", f"Eye playthrough (`{eye['script']}`, scene \"{eye['scene']}\")",
                        f"Paint run (`{paint['script']}`, scene \"{paint['scene']}\")"], rows))
@@ -120,14 +117,19 @@ def _window(out, eye, paint):
         out.append("")
 
 
-def _cold(out, m):
-    out += ["## Cold starts", ""]
-    cold = m.get("cold")
-    if not cold:
+def _section(out, title, found):
+    """A section's heading, and a line saying so when the run did not measure it; returns what it found."""
+    out += [f"## {title}", ""]
+    if not found:
         out += ["Not measured in this run.", ""]
+    return found
+
+
+def _cold(out, m):
+    cold = _section(out, "Cold starts", m.get("cold"))
+    if not cold:
         return
-    out += [
-            "Process start to the first frame shown (the game's `first frame after N ms` line, from the default launch,"
+    out += ["Process start to the first frame shown (the game's `first frame after N ms` line, from the default launch,"
             " beside a bare window of the same library at the same size that clears and shows one frame, built the same way:"
             " self-contained single file" + (", ReadyToRun" if m.get("ready_to_run") else "") + "). The two alternate, and"
             f" which goes first changes every pair. Warm: a data folder whose art cache a first run filled ({cold['cached_files']}"
@@ -137,10 +139,9 @@ def _cold(out, m):
         pairs = cold[key]
         if not pairs:
             continue
-        bare = goals.median([b for b, _ in pairs])
-        game = goals.median([g for _, g in pairs])
         each = sorted(g / b for b, g in pairs if b)
-        rows.append((f"{key} art cache", len(pairs), f"{bare:.0f} ms", f"{game:.0f} ms", f"{game / bare:.2f}×",
+        rows.append((f"{key} art cache", len(pairs), f"{goals.median([b for b, _ in pairs]):.0f} ms",
+                     f"{goals.median([g for _, g in pairs]):.0f} ms", f"{goals.cold_start_ratio(pairs):.2f}×",
                      f"{each[0]:.2f}× – {each[-1]:.2f}×"))
     out.append(_table(["", "Pairs", "Bare window (median)", "Game (median)", "Ratio of medians", "Pairs' ratios"], rows))
     out.append("")
@@ -151,10 +152,8 @@ def _cold(out, m):
 
 
 def _monkey(out, m):
-    out += ["## Headless exerciser", ""]
-    mk = m.get("monkey")
+    mk = _section(out, "Headless exerciser", m.get("monkey"))
     if not mk:
-        out += ["Not measured in this run.", ""]
         return
     seed, done, asked, frames = mk["line"]
     out += [f"`--headless --monkey {asked} --seed {seed}`: {done:,} of {asked:,} steps, {frames:,} frames in"
@@ -163,9 +162,7 @@ def _monkey(out, m):
 
 
 def _benchmarks(out, m):
-    out += ["## Benchmarks", ""]
-    if not m.get("bench"):
-        out += ["Not measured in this run.", ""]
+    if not _section(out, "Benchmarks", m.get("bench")):
         return
     out += [f"The BenchmarkDotNet suites of `bench/` with their own jobs (short runs), {m['bench_seconds'] / 60:.1f} minutes."
             " \"Times faster\" is the baseline's mean (the straightforward version) over the method's mean, for the same"

@@ -5,7 +5,8 @@
     python3 tools/perf-report/report.py --quick    fewer exerciser steps, pairs and benchmarks, for trying it
 
 What it runs, one after the other (never two measurements at once):
-  1. the BenchmarkDotNet suites of bench/ (their own short jobs), read back from the exported JSON;
+  1. the BenchmarkDotNet suites of bench/ (their own short jobs), read back from the exported JSON, and the
+     stamp's cell loop and row spans built from the commit in today.json, for the erase's "no slower than today";
   2. the packaged game (tools/package.sh) in a window under Xvfb at a fixed step: the eye playthrough and a
      scripted paint run, for the frame summary line the game logs and the peak resident memory;
   3. cold starts paired against a bare window of the same library, with a warm and with an empty art cache;
@@ -88,6 +89,14 @@ def run(command, cwd=None, env=None, timeout=1800):
 LOAD_DURING = []
 
 
+def extract(archive, folder):
+    """Unpacks a tar archive we made ourselves, with the safe filter where this Python has it."""
+    if hasattr(tarfile, "data_filter"):
+        archive.extractall(folder, filter="data")
+    else:
+        archive.extractall(folder)
+
+
 def step(text):
     LOAD_DURING.append(os.getloadavg()[0])
     print(f"[{datetime.datetime.now(datetime.timezone.utc):%H:%M:%S}] {text}", flush=True)
@@ -168,7 +177,7 @@ def build(work):
     if packed.code != 0:
         fail("tools/package.sh failed", packed)
     with tarfile.open(os.path.join(packages, "whisker-clinic-linux-x64.tar.gz")) as archive:
-        archive.extractall(work, filter="data")
+        extract(archive, work)
     game = os.path.join(work, "whisker-clinic", "WhiskerClinic.Desktop")
     ready_to_run = "ReadyToRun" in "".join(
         open(p).read() for p in [os.path.join(ROOT, "tools", "package.sh"),
@@ -202,7 +211,7 @@ def today_benchmarks(work, commit):
     if archive.returncode != 0:
         fail(f"git archive {commit} failed: {archive.stderr.decode(errors='replace')}")
     with tarfile.open(fileobj=io.BytesIO(archive.stdout)) as tar:
-        tar.extractall(tree, filter="data")
+        extract(tar, tree)
     return run_benchmarks(tree, os.path.join(work, "bench-today"),
                           ["*CircleStampBenchmarks.Literal", "*CircleStampBenchmarks.RowSpans"])
 

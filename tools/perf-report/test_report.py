@@ -203,28 +203,44 @@ class GoalTests(unittest.TestCase):
         self.assertIsNone(goals.cold_start_ratio([]))
 
 
+def a_whole_run():
+    measured = measured_at_the_edges()
+    measured["eye"].update(summary=parsing.frame_summary(fixture("window-run.txt")), frames=4559, seconds=80,
+                           scene="3.ASMR Eye", script="tools/playthroughs/eye-cleaning.txt")
+    measured["paint"].update(frames=560, seconds=12, scene="Canvas Demo", script="tools/playthroughs/canvas-paint.txt")
+    measured["cold"]["cached_files"] = 40
+    measured["monkey"].update(line=(7, 100000, 100000, 2500000), seconds=200)
+    measured.update(
+        machine={"cpu": "Test CPU", "cores": 4, "memory_kib": 8 * 1024 * 1024, "os": "Debian", "dotnet": "10.0.100"},
+        load_before={"loadavg": (3.5, 2.0, 1.0), "busy": [("dotnet", 2.0)]},
+        load_after={"loadavg": (0.1, 0.1, 0.1), "busy": []},
+        commit="abc1234", date="2026-12-25 18:00 UTC", seconds=900, bench_seconds=480, nice=10, quick=False)
+    measured["bench"] = parsing.ratios(measured["bench"], {goals.STAMP: "Literal"})
+    measured["today"]["bench"] = parsing.ratios(measured["today"]["bench"], {goals.STAMP: "Literal"})
+    return measured
+
+
 class MarkdownTests(unittest.TestCase):
     def test_the_report_marks_a_tick_only_line_and_a_loaded_machine(self):
-        measured = measured_at_the_edges()
-        measured["eye"].update(summary=parsing.frame_summary(fixture("window-run.txt")), frames=4559, seconds=80,
-                               scene="3.ASMR Eye", script="tools/playthroughs/eye-cleaning.txt")
-        measured["paint"].update(frames=560, seconds=12, scene="Canvas Demo", script="tools/playthroughs/canvas-paint.txt")
-        measured["cold"]["cached_files"] = 40
-        measured["monkey"].update(line=(7, 100000, 100000, 2500000), seconds=200)
-        measured.update(
-            machine={"cpu": "Test CPU", "cores": 4, "memory_kib": 8 * 1024 * 1024, "os": "Debian", "dotnet": "10.0.100"},
-            load_before={"loadavg": (3.5, 2.0, 1.0), "busy": [("dotnet", 2.0)]},
-            load_after={"loadavg": (0.1, 0.1, 0.1), "busy": []},
-            commit="abc1234", date="2026-12-25 18:00 UTC", seconds=900, bench_seconds=480, nice=10, quick=False)
-        measured["bench"] = parsing.ratios(measured["bench"], {goals.STAMP: "Literal"})
-        measured["today"]["bench"] = parsing.ratios(measured["today"]["bench"], {goals.STAMP: "Literal"})
-        text = render.markdown(measured)
+        text = render.markdown(a_whole_run())
         self.assertIn("The machine was not quiet", text)
         self.assertIn("Frame CPU (tick only): median / p95 / p99 | 0.52 ms / — / 1.93 ms", text)
         self.assertIn("The game's line gives tick only", text)
         self.assertIn("| Cold start with a warm art cache ≤ 1.5× a bare window | 1.50× | pass |", text)
         self.assertIn("| Frames over 20 ms in the eye playthrough ≤ 0.5 % | — | not measured |", text)
         self.assertIn("| Erase stamp at 2048², brush 32: no slower than today | 2.70× | pass | today 3.00× the loop", text)
+
+    def test_a_run_of_some_parts_says_what_it_left_out(self):
+        measured = a_whole_run()
+        for part in ("eye", "paint", "cold", "monkey"):
+            del measured[part]
+        measured["parts"] = ["bench"]
+        text = render.markdown(measured)
+        self.assertIn("(only bench)", text)
+        for title in ("In the window", "Cold starts", "Headless exerciser"):
+            self.assertIn(f"## {title}\n\nNot measured in this run.", text)
+        self.assertIn("| Peak memory playing in the window < 200 MB | — | not measured |", text)
+        self.assertIn("### CanvasCircleStampBenchmarks (baseline: Literal)", text)
 
 
 if __name__ == "__main__":
