@@ -144,6 +144,13 @@ def _cpu_ticks():
         except OSError:
             continue
         name = text[text.index("(") + 1:text.rindex(")")]
+        try:
+            # The kernel's name stops at 15 characters; the program's own file name (never its folder) is whole.
+            with open(stat[:-4] + "cmdline", "rb") as f:
+                program = f.read().split(b"\0")[0].decode(errors="replace")
+            name = os.path.basename(program) or name
+        except OSError:
+            pass
         fields = text[text.rindex(")") + 2:].split()
         ticks[int(stat.split("/")[2])] = (name, int(fields[11]) + int(fields[12]))
     return ticks
@@ -318,7 +325,7 @@ def commit():
     head = subprocess.run(["git", "-C", ROOT, "rev-parse", "--short", "HEAD"], capture_output=True, text=True).stdout.strip()
     dirty = subprocess.run(["git", "-C", ROOT, "status", "--porcelain", "--untracked-files=no", "--", "src", "bench"],
                            capture_output=True, text=True).stdout.strip()
-    return head + (" with local changes" if dirty else "")
+    return (head or "unknown (not a git checkout)") + (" with local changes" if dirty else "")
 
 
 def main(argv=None):

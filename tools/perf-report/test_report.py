@@ -32,6 +32,8 @@ class FrameLineTests(unittest.TestCase):
         cases = [
             (f"[9] info: {INTERVAL}; game tick median 0.52 ms, 99th percentile 1.93 ms (4557 frames)",
              "tick only", 0.52, None, 1.93, None, None),
+            (f"[4559] info: {INTERVAL}; game tick median 0.52 ms, 99th percentile 1.93 ms (4000 frames); frame CPU (tick + draw) median 2.20 ms, 99th percentile 4.80 ms, 6 over 20 ms",
+             "tick + draw", 2.20, None, 4.80, 0.15, 6),
             (f"{INTERVAL}; tick + draw median 2.10 ms, 95th percentile 3.40 ms, 99th percentile 4.70 ms, 3 over 20 ms (0.25 %) (1200 frames)",
              "tick + draw", 2.10, 3.40, 4.70, 0.25, 3),
             (f"{INTERVAL}; frame CPU median 2.00 ms, p95 3.00 ms, p99 5.50 ms; frames over 20 ms: 6 (1200 frames)",
