@@ -91,6 +91,8 @@ def rows_for(measured):
         status = judge(loop, ">=", floor) if floor is not None else NOT_MEASURED
         note = (f"today {before:.2f}× the loop, in the same run; {ERASE_TOLERANCE:.0%} less still counts as no slower"
                 if before else "today's stamp was not measured")
+        if before and today.get("same_code"):
+            note += "; the same code as today, so the gap is the measurement's noise"
         out.append((f"Erase stamp at 2048², brush {brush}: no slower than today", _times(loop), status, note))
     window = max_of([(measured.get(run) or {}).get("rss_kib") for run in ("eye", "paint")])
     out.append(("Peak memory playing in the window < 200 MB", memory_text(window),

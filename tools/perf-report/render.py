@@ -16,6 +16,15 @@ def _ns(v):
     return f"{v:.1f} ns"
 
 
+def times_faster(speedup):
+    """A speedup as the table shows it: a method slower than its baseline says so instead of showing 0.00×."""
+    if speedup >= 1000:
+        return f"{speedup:,.0f}×"
+    if speedup < 0.995:
+        return f"{1 / speedup:,.2f}× slower"
+    return f"{speedup:.2f}×"
+
+
 def _params(params):
     return ", ".join(f"{k} {v}" for k, v in params.items()) or "—"
 
@@ -171,7 +180,9 @@ def _benchmarks(out, m):
     today = m.get("today")
     if today and today.get("bench"):
         out += [f"### Today's stamp (the code of commit {today['commit'][:12]}, in the same run, {today['seconds'] / 60:.1f} minutes)",
-                "", "What the erase goal compares with: the cell loop and the row spans as they were before the stamp was reworked.", ""]
+                "", "What the erase goal compares with: the cell loop and the row spans as they were before the stamp was reworked."
+                + (" The stamp's code is the same now as then, so the gap between the two runs is the noise of the"
+                   " measurement." if today.get("same_code") else ""), ""]
         _bench_tables(out, today["bench"], level="####")
 
 
@@ -186,7 +197,7 @@ def _bench_tables(out, bench, level="###"):
         out.append("")
         table = []
         for row in rows:
-            speed = "—" if row["speedup"] is None or row["method"] == baseline else f"{row['speedup']:.2f}×"
+            speed = "—" if row["speedup"] is None or row["method"] == baseline else times_faster(row["speedup"])
             table.append((_params(row["params"]), row["method"], _ns(row["mean_ns"]), _ns(row.get("median_ns")),
                           _ns(row["p95_ns"]) if row.get("p95_ns") is not None else "—", speed))
         out.append(_table(["Parameters", "Method", "Mean", "Median", "P95", "Times faster"], table))

@@ -360,7 +360,8 @@ def main(argv=None):
             game, bare, measured["ready_to_run"] = build(work)
         if "bench" in parts:
             measured["bench"], measured["bench_seconds"] = benchmarks(work, args.quick)
-            measured["today"] = {"commit": today_commit}
+            same = subprocess.run(["git", "-C", ROOT, "diff", "--quiet", today_commit, "--", "src", "bench"]).returncode == 0
+            measured["today"] = {"commit": today_commit, "same_code": same}
             measured["today"]["bench"], measured["today"]["seconds"] = today_benchmarks(work, today_commit)
         if "window" in parts:
             measured["eye"] = playthrough(game, XServer, work, "eye", "3.ASMR Eye", "eye-cleaning.txt")

@@ -223,6 +223,12 @@ def a_whole_run():
 
 
 class MarkdownTests(unittest.TestCase):
+    def test_speedups_as_the_tables_show_them(self):
+        for speedup, text in [(8.0, "8.00×"), (1.0, "1.00×"), (0.996, "1.00×"), (0.5, "2.00× slower"),
+                              (1 / 763.0, "763.00× slower"), (854353.35, "854,353×")]:
+            with self.subTest(speedup=speedup):
+                self.assertEqual(render.times_faster(speedup), text)
+
     def test_the_report_marks_a_tick_only_line_and_a_loaded_machine(self):
         text = render.markdown(a_whole_run())
         self.assertIn("The machine was not quiet", text)
@@ -231,6 +237,10 @@ class MarkdownTests(unittest.TestCase):
         self.assertIn("| Cold start with a warm art cache ≤ 1.5× a bare window | 1.50× | pass |", text)
         self.assertIn("| Frames over 20 ms in the eye playthrough ≤ 0.5 % | — | not measured |", text)
         self.assertIn("| Erase stamp at 2048², brush 32: no slower than today | 2.70× | pass | today 3.00× the loop", text)
+        self.assertNotIn("noise", text)
+        measured = a_whole_run()
+        measured["today"]["same_code"] = True
+        self.assertIn("the same code as today, so the gap is the measurement's noise", render.markdown(measured))
 
     def test_a_run_of_some_parts_says_what_it_left_out(self):
         measured = a_whole_run()
