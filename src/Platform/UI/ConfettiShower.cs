@@ -157,10 +157,20 @@ public sealed class ConfettiShower : UiGraphic, IParticleSystem
 
     internal override void DrawUi(DrawContext context, in UiNode node, Color tint)
     {
+        // Pieces go out grouped by picture: a change of texture costs the window a draw call of its own, and
+        // hundreds of them in one frame are slow in a software driver. Which piece lies over which is random anyway.
+        for (var group = -1; group < Sprites.Count; group++)
+        {
+            DrawGroup(context, node, tint, group);
+        }
+    }
+
+    private void DrawGroup(DrawContext context, in UiNode node, Color tint, int group)
+    {
         foreach (var p in pieces)
         {
             var alpha = AlphaOf(p);
-            if (p.Age < 0f || alpha <= 0f)
+            if (p.Age < 0f || alpha <= 0f || GroupOf(p) != group)
             {
                 continue;
             }
@@ -178,6 +188,9 @@ public sealed class ConfettiShower : UiGraphic, IParticleSystem
             context.UiQuad(texture, source, local, (p.Tint * Color * tint).WithAlpha(alpha * Color.A * tint.A));
         }
     }
+
+    // Pieces whose picture is missing draw as plain quads, in the first group.
+    private int GroupOf(in Piece p) => p.Sprite >= 0 && p.Sprite < Sprites.Count ? p.Sprite : -1;
 
     private float AlphaOf(in Piece p)
     {
