@@ -156,8 +156,7 @@ public sealed class DesktopHost : IDisposable
                 lastShotTaken = true;
             }
             DrawFrame();
-            var drawn = Stopwatch.GetElapsedTime(tickEnd);
-            stats.Add(interval, Stopwatch.GetElapsedTime(tickStart, tickEnd).TotalSeconds, (Stopwatch.GetElapsedTime(tickStart, tickEnd) + drawn).TotalSeconds);
+            stats.Add(interval, Stopwatch.GetElapsedTime(tickStart, tickEnd).TotalSeconds, Stopwatch.GetElapsedTime(tickStart).TotalSeconds);
             if (frames == 1)
             {
                 engine.Log.Info($"first frame after {ColdStart.MillisecondsSinceProcessStart()} ms");
@@ -206,7 +205,7 @@ public sealed class DesktopHost : IDisposable
         {
             // The off-screen target is stored bottom row first; a negative source height shows it upright. The
             // view is copied, not blended: its picture is already whole.
-            Rlgl.SetBlendFactors(GlOne, GlZero, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.Custom);
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, box.Width, -box.Height),
                 new Rectangle(box.X + shake.X, box.Y + shake.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
@@ -277,14 +276,11 @@ public sealed class DesktopHost : IDisposable
     {
         var background = DrawListRenderer.ToRaylib(engine.DrawList.Background);
         Raylib.ClearBackground(background with { A = 255 });
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         renderer!.Draw(engine.DrawList, box.Height);
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
-
-    private const int GlZero = 0;
-    private const int GlOne = 1;
 
     /// <summary>Pixels map one to one, y down from the top, as Raylib sets up a frame.</summary>
     private static void LoadProjection(int width, int height)
