@@ -167,14 +167,18 @@ public sealed class ConfettiShower : UiGraphic, IParticleSystem
 
     private void DrawGroup(DrawContext context, in UiNode node, Color tint, int group)
     {
+        var sprite = group >= 0 ? Sprites[group] : null;
         foreach (var p in pieces)
         {
-            var alpha = AlphaOf(p);
-            if (p.Age < 0f || alpha <= 0f || GroupOf(p) != group)
+            if (GroupOf(p) != group)
             {
                 continue;
             }
-            var sprite = p.Sprite >= 0 && p.Sprite < Sprites.Count ? Sprites[p.Sprite] : null;
+            var alpha = AlphaOf(p);
+            if (p.Age < 0f || alpha <= 0f)
+            {
+                continue;
+            }
             var texture = sprite?.Texture is { IsDestroyed: false } t ? t : null;
             var source = texture is null ? default : sprite!.Rect;
             var aspect = texture is null || source.Width <= 0 ? 1f : (float)source.Height / source.Width;

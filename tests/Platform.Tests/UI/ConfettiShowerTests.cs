@@ -48,6 +48,23 @@ public class ConfettiShowerTests
     }
 
     [Fact]
+    public void The_pieces_go_out_grouped_by_picture_so_the_window_changes_texture_once_per_picture()
+    {
+        using var ui = new UiScene();
+        var pictures = Enumerable.Range(0, 3).Select(i => new Sprite(new Texture(4, 4, $"piece {i}"))).ToList();
+        var shower = Shower(ui, count: 90);
+        shower.Sprites = pictures;
+        shower.Play();
+        ui.Host.RunSeconds(shower.LaunchTime + 0.05f);
+
+        var textures = UiCommands(ui).Select(c => c.Texture).ToList();
+        textures.Should().HaveCount(90);
+        textures.Distinct().Should().HaveCount(3, "the pieces take all three pictures");
+        textures.Zip(textures.Skip(1)).Count(pair => !ReferenceEquals(pair.First, pair.Second))
+            .Should().Be(2, "each picture's pieces are drawn together");
+    }
+
+    [Fact]
     public void The_shower_stands_still_at_time_scale_zero_and_takes_no_press()
     {
         using var ui = new UiScene();
