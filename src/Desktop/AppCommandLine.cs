@@ -61,7 +61,7 @@ public static class AppCommandLine
                 case "--frames" when number is not null: options = options with { Frames = number }; break;
                 case "--monkey" when number is not null: options = options with { Monkey = number }; break;
                 case "--seed" when number is not null: options = options with { Seed = number.Value }; break;
-                case "--ads" when value is "ok" or "fail" or "none": options = options with { Ads = Enum.Parse<AdOutcome>(value, ignoreCase: true) }; break;
+                case "--ads" when value is "ok" or "fail" or "none": options = options with { Ads = Ads(value) }; break;
                 case "--consent" when value is "ask" or "accept" or "fail": consent = value; break;
                 default: return null;
             }
@@ -76,8 +76,20 @@ public static class AppCommandLine
         return digits.Length is > 0 and < 10 && !digits.ContainsAnyExceptInRange('0', '9');
     }
 
-    private static ConsentOutcome Consent(string? asked, bool headless) =>
-        Enum.Parse<ConsentOutcome>(asked ?? (headless ? "accept" : "ask"), ignoreCase: true);
+    // Named one by one: parsing an enum by its name costs the start a few milliseconds of reflection.
+    private static AdOutcome Ads(string value) => value.ToLowerInvariant() switch
+    {
+        "fail" => AdOutcome.Fail,
+        "none" => AdOutcome.None,
+        _ => AdOutcome.Ok,
+    };
+
+    private static ConsentOutcome Consent(string? asked, bool headless) => (asked ?? (headless ? "accept" : "ask")).ToLowerInvariant() switch
+    {
+        "accept" => ConsentOutcome.Accept,
+        "fail" => ConsentOutcome.Fail,
+        _ => ConsentOutcome.Ask,
+    };
 
     /// <summary>The full parse, with help and the parser's own messages.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -126,7 +138,7 @@ public static class AppCommandLine
                 FixedStep = result.GetValue(fixedStep),
                 Headless = result.GetValue(headless),
                 Trace = result.GetValue(trace),
-                Ads = Enum.Parse<AdOutcome>(result.GetValue(ads) ?? "ok", ignoreCase: true),
+                Ads = Ads(result.GetValue(ads) ?? "ok"),
                 Monkey = result.GetValue(monkey),
                 Demo = result.GetValue(demo),
             };

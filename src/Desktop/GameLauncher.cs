@@ -66,25 +66,22 @@ public static class GameLauncher
             Task<Engine> starting;
             if (options.Scene == GameScenes.First && options.Script is null)
             {
-                // Nothing the worker checks can fail here; the display is looked at meanwhile, and the scene is
-                // built only once there is one.
-                var prepared = Task.Run(() =>
+                // Nothing the worker checks can fail here. The display is looked at first: the window then opens
+                // as early as it can, and the worker's own start does not get in the way of either.
+                if (DisplayCheck.Problem() is { } noDisplay)
                 {
                     engine = new Engine(EngineOptionsFor(options, error));
                     Prepare(engine, options, error, out _);
-                    return engine;
-                });
-                if (DisplayCheck.Problem() is { } noDisplay)
-                {
-                    prepared.GetAwaiter().GetResult().Log.Error($"{noDisplay} {DisplayCheck.Advice}");
+                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
                     return NoWindow;
                 }
-                starting = prepared.ContinueWith(done =>
+                starting = Task.Run(() =>
                 {
-                    var ready = done.GetAwaiter().GetResult();
-                    ready.Start(options.Scene);
-                    return ready;
-                }, TaskScheduler.Default);
+                    engine = new Engine(EngineOptionsFor(options, error));
+                    Prepare(engine, options, error, out _);
+                    engine.Start(options.Scene);
+                    return engine;
+                });
             }
             else
             {

@@ -2,6 +2,10 @@ namespace WhiskerClinic.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        AppCommandLine.Run(args, Console.Out, Console.Error, options => GameLauncher.Run(options, Console.Error, Console.Out));
+    public static int Main(string[] args)
+    {
+        var output = new DeferredWriter(() => Console.Out);
+        var error = new DeferredWriter(() => Console.Error);
+        return AppCommandLine.Run(args, output, error, options => GameLauncher.Run(options, error, output));
+    }
 }

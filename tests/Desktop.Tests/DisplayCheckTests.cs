@@ -33,16 +33,19 @@ public class DisplayCheckTests
         asked.Should().Be(string.IsNullOrEmpty(display) ? null : display, "the X server is asked only when DISPLAY names one");
     }
 
-    public static TheoryData<string, string?> NoDisplays => new()
+    /// <summary>Each missing display with the usual launch (its engine is built on a worker) and with another scene.</summary>
+    public static TheoryData<string, string?, bool> NoDisplays => new()
     {
-        { "unset", null },
+        { "unset", null, true },
+        { "unset", null, false },
         // A display number with no server behind it.
-        { "no server", FreeDisplay() },
+        { "no server", FreeDisplay(), true },
+        { "no server", FreeDisplay(), false },
     };
 
     [Theory]
     [MemberData(nameof(NoDisplays))]
-    public void The_window_app_without_a_display_exits_with_1_and_says_how_to_run_it(string label, string? display)
+    public void The_window_app_without_a_display_exits_with_1_and_says_how_to_run_it(string label, string? display, bool usualLaunch)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -52,8 +55,9 @@ public class DisplayCheckTests
 
         var (code, output, error) = AppProcess.Run(
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
-            dir.Path, "--scene", "Sandbox", "--frames", "5", "--data-dir", dir.File("data"));
+            dir.Path, [.. usualLaunch ? [] : new[] { "--scene", "Sandbox" }, "--frames", "5", "--data-dir", dir.File("data")]);
 
+        label += usualLaunch ? ", usual launch" : ", another scene";
         code.Should().Be(1, $"{label}: {output}{error}");
         error.Should().Contain("xvfb-run -a dotnet run --project src/Desktop", label).And.Contain("--headless", label);
         error.Should().NotContain("first frame", label);
