@@ -107,7 +107,8 @@ public sealed class AssetStore
             leastRecent.AddFirst(node);
             return kept;
         }
-        return Keep(id, Rendering.Texture.FromImage(Load(new ArtRequest(key, widthPx, heightPx)), key));
+        var request = new ArtRequest(key, widthPx, heightPx);
+        return Keep(id, Rendering.Texture.FromImage(Load(request), key, () => Load(request)));
     }
 
     private Texture Keep((string Key, int W, int H) id, Texture texture)
@@ -342,7 +343,14 @@ public sealed class AssetStore
                 var id = (item.Request.Key, item.Request.WidthPx, item.Request.HeightPx);
                 if (!textures.TryGetValue(id, out var t) || t.IsDestroyed)
                 {
-                    Keep(id, Rendering.Texture.FromImage(image, item.Request.Key));
+                    var request = item.Request;
+                    var texture = Keep(id, Rendering.Texture.FromImage(image, request.Key, () => Load(request)));
+                    // A picture read from the disk cache is read again as quickly when a scene shows it, so the
+                    // store need not hold every piece of art in memory until then.
+                    if (item.Result is { FromCache: true, Error: null })
+                    {
+                        texture.ReleasePixels();
+                    }
                 }
             }
             if (done && job.Finished.IsEmpty)
