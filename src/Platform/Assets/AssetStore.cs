@@ -301,7 +301,29 @@ public sealed class AssetStore
         {
             settledSeconds += Math.Max(0f, realDeltaSeconds);
         }
-        WarnCache(Rasterizer.WritePending(width, height, write: settledSeconds >= ArtCacheSettleSeconds));
+        var write = settledSeconds >= ArtCacheSettleSeconds;
+        if (write)
+        {
+            AdoptPreloaded();
+        }
+        var waiting = Rasterizer.PendingCount;
+        WarnCache(Rasterizer.WritePending(width, height, write));
+        if (write && waiting > 0 && Rasterizer.Cache is not null)
+        {
+            LetGoOfWrittenArt();
+        }
+    }
+
+    /// <summary>
+    /// Art now on disk is read back from there when it is next needed, so the store keeps no CPU copy of pictures
+    /// nothing has read: on a first start the preloader would otherwise hold all the game's art in memory.
+    /// </summary>
+    private void LetGoOfWrittenArt()
+    {
+        foreach (var texture in textures.Values)
+        {
+            texture.ReleasePixels();
+        }
     }
 
     /// <summary>Writes the art drawn for the last screen size at once: it was the size shown when the game ended.</summary>
