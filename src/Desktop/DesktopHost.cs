@@ -215,7 +215,7 @@ public sealed class DesktopHost : IDisposable
         {
             DrawStraight();
         }
-        textures.ReleaseDestroyed();
+        textures.EndFrame();
         if (pendingShots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();

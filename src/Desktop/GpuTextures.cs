@@ -15,7 +15,16 @@ internal sealed class GpuTextures : IDisposable
         public Texture2D Gpu;
         public FilterMode Filter;
         public WrapMode Wrap;
+        public long LastDrawn;
     }
+
+    /// <summary>
+    /// Frames a picture that can be drawn again may go undrawn before its GPU copy is freed too: the art of a scene
+    /// left behind stays in the store for reuse, and would otherwise stay on the GPU for good.
+    /// </summary>
+    public const int IdleFramesBeforeFree = 180;
+
+    private long frame;
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> gone = new();
@@ -35,13 +44,16 @@ internal sealed class GpuTextures : IDisposable
         }
         if (e is null)
         {
-            e = new Entry { Gpu = Create(texture) };
+            e = new Entry { Gpu = Create(texture), LastDrawn = frame };
             entries[texture] = e;
             Apply(e, texture, force: true);
             texture.ClearDirty();
+            // The GPU holds the picture now; art that can be drawn again need not keep a second copy.
+            texture.ReleasePixels();
             Uploads++;
             return e.Gpu;
         }
+        e.LastDrawn = frame;
         Apply(e, texture, force: false);
         var dirty = texture.DirtyRect;
         if (!dirty.IsEmpty)
@@ -53,12 +65,13 @@ internal sealed class GpuTextures : IDisposable
         return e.Gpu;
     }
 
-    /// <summary>Frees the GPU copies of destroyed textures.</summary>
-    public void ReleaseDestroyed()
+    /// <summary>Ends a frame: frees the GPU copies of destroyed textures and of art left undrawn for a while.</summary>
+    public void EndFrame()
     {
+        frame++;
         foreach (var (texture, e) in entries)
         {
-            if (texture.IsDestroyed)
+            if (texture.IsDestroyed || (!texture.HasPixelsInMemory && frame - e.LastDrawn > IdleFramesBeforeFree))
             {
                 Raylib.UnloadTexture(e.Gpu);
                 gone.Add(texture);
@@ -73,7 +86,7 @@ internal sealed class GpuTextures : IDisposable
 
     private static unsafe Texture2D Create(Texture texture)
     {
-        fixed (byte* data = texture.Pixels)
+        fixed (byte* data = texture.UploadData)
         {
             var id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             return new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -103,10 +116,10 @@ internal sealed class GpuTextures : IDisposable
         {
             scratch = new byte[size];
         }
-        var pixels = texture.Pixels;
+        var pixels = texture.UploadData;
         for (var row = 0; row < rect.Height; row++)
         {
-            Buffer.BlockCopy(pixels, ((rect.Y + row) * texture.Width + rect.X) * 4, scratch, row * rowBytes, rowBytes);
+            pixels.Slice(((rect.Y + row) * texture.Width + rect.X) * 4, rowBytes).CopyTo(scratch.AsSpan(row * rowBytes, rowBytes));
         }
         Raylib.UpdateTextureRec(gpu, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), new ReadOnlySpan<byte>(scratch, 0, size));
     }

@@ -107,7 +107,8 @@ public sealed class AssetStore
             leastRecent.AddFirst(node);
             return kept;
         }
-        return Keep(id, Rendering.Texture.FromImage(Load(new ArtRequest(key, widthPx, heightPx)), key));
+        var request = new ArtRequest(key, widthPx, heightPx);
+        return Keep(id, Rendering.Texture.FromImage(Load(request), key, () => Load(request)));
     }
 
     private Texture Keep((string Key, int W, int H) id, Texture texture)
@@ -300,7 +301,29 @@ public sealed class AssetStore
         {
             settledSeconds += Math.Max(0f, realDeltaSeconds);
         }
-        WarnCache(Rasterizer.WritePending(width, height, write: settledSeconds >= ArtCacheSettleSeconds));
+        var write = settledSeconds >= ArtCacheSettleSeconds;
+        if (write)
+        {
+            AdoptPreloaded();
+        }
+        var waiting = Rasterizer.PendingCount;
+        WarnCache(Rasterizer.WritePending(width, height, write));
+        if (write && waiting > 0 && Rasterizer.Cache is not null)
+        {
+            LetGoOfWrittenArt();
+        }
+    }
+
+    /// <summary>
+    /// Art now on disk is read back from there when it is next needed, so the store keeps no CPU copy of pictures
+    /// nothing has read: on a first start the preloader would otherwise hold all the game's art in memory.
+    /// </summary>
+    private void LetGoOfWrittenArt()
+    {
+        foreach (var texture in textures.Values)
+        {
+            texture.ReleasePixels();
+        }
     }
 
     /// <summary>Writes the art drawn for the last screen size at once: it was the size shown when the game ended.</summary>
@@ -342,7 +365,14 @@ public sealed class AssetStore
                 var id = (item.Request.Key, item.Request.WidthPx, item.Request.HeightPx);
                 if (!textures.TryGetValue(id, out var t) || t.IsDestroyed)
                 {
-                    Keep(id, Rendering.Texture.FromImage(image, item.Request.Key));
+                    var request = item.Request;
+                    var texture = Keep(id, Rendering.Texture.FromImage(image, request.Key, () => Load(request)));
+                    // A picture read from the disk cache is read again as quickly when a scene shows it, so the
+                    // store need not hold every piece of art in memory until then.
+                    if (item.Result is { FromCache: true, Error: null })
+                    {
+                        texture.ReleasePixels();
+                    }
                 }
             }
             if (done && job.Finished.IsEmpty)

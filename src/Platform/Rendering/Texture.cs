@@ -5,11 +5,14 @@ namespace WhiskerClinic.Platform.Rendering;
 /// <summary>
 /// A CPU pixel buffer of 4 bytes per pixel (R, G, B, A), row 0 at the bottom, never mipmapped.
 /// Writers mark what they changed; the host uploads only the dirty rectangle, then clears it.
+/// A texture that can draw its picture again may drop its CPU copy once the host holds the pixels
+/// (<see cref="ReleasePixels"/>); the copy comes back, and then stays, the first time anything reads it.
 /// </summary>
 public sealed class Texture
 {
-    private byte[] pixels;
+    private byte[]? pixels;
     private RectInt dirty;
+    private Func<RgbaImage>? reload;
 
     public Texture(int width, int height, string name = "")
     {
@@ -24,17 +27,21 @@ public sealed class Texture
         dirty = new RectInt(0, 0, width, height);
     }
 
-    private Texture(RgbaImage image, string name)
+    private Texture(RgbaImage image, string name, Func<RgbaImage>? reload)
     {
         Width = image.Width;
         Height = image.Height;
         Name = name;
         pixels = image.Pixels;
         dirty = new RectInt(0, 0, Width, Height);
+        this.reload = reload;
     }
 
-    /// <summary>A texture that takes over the picture's pixel buffer (no copy).</summary>
-    public static Texture FromImage(RgbaImage image, string name = "") => new(image, name);
+    /// <summary>
+    /// A texture that takes over the picture's pixel buffer (no copy). <paramref name="reload"/>, when given, draws
+    /// the same picture again, so the CPU copy can go while nothing reads it (see <see cref="ReleasePixels"/>).
+    /// </summary>
+    public static Texture FromImage(RgbaImage image, string name = "", Func<RgbaImage>? reload = null) => new(image, name, reload);
 
     public string Name { get; set; }
 
@@ -51,50 +58,85 @@ public sealed class Texture
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>The raw buffer: Width × Height × 4 bytes, row 0 at the bottom. Call <see cref="MarkDirty(RectInt)"/> after writing.</summary>
-    public byte[] Pixels => pixels;
+    /// <summary>
+    /// The raw buffer: Width × Height × 4 bytes, row 0 at the bottom. Call <see cref="MarkDirty(RectInt)"/> after writing.
+    /// Whoever holds the buffer may write it, so from here on the texture keeps its CPU copy.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            var p = Resident();
+            reload = null;
+            return p;
+        }
+    }
+
+    /// <summary>The pixels for a host to send to the GPU, read without making the texture keep them.</summary>
+    public ReadOnlySpan<byte> UploadData => Resident(keep: false);
+
+    /// <summary>Whether the CPU copy is in memory now (false after <see cref="ReleasePixels"/> until something reads it).</summary>
+    public bool HasPixelsInMemory => pixels is not null;
+
+    /// <summary>
+    /// Lets the CPU copy go when the texture can draw its picture again and nothing has written it; the host calls
+    /// this once the GPU holds the pixels. False when the copy must stay.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (reload is null || IsDestroyed)
+        {
+            return false;
+        }
+        pixels = null;
+        return true;
+    }
 
     /// <summary>What changed since the host last uploaded (empty when nothing did).</summary>
     public RectInt DirtyRect => dirty;
 
     public Color32 GetPixel(int x, int y)
     {
+        var data = Resident();
         var i = (y * Width + x) * 4;
-        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        return new Color32(data[i], data[i + 1], data[i + 2], data[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
+        var data = Pixels;
         var i = (y * Width + x) * 4;
-        pixels[i] = c.R;
-        pixels[i + 1] = c.G;
-        pixels[i + 2] = c.B;
-        pixels[i + 3] = c.A;
+        data[i] = c.R;
+        data[i + 1] = c.G;
+        data[i + 2] = c.B;
+        data[i + 3] = c.A;
         MarkDirty(new RectInt(x, y, 1, 1));
     }
 
     /// <summary>Copies all pixels in (exactly Width × Height × 4 bytes) and marks the whole texture dirty.</summary>
     public void LoadRawData(ReadOnlySpan<byte> data)
     {
-        if (data.Length != pixels.Length)
+        var length = Width * Height * 4;
+        if (data.Length != length)
         {
-            throw new ArgumentException($"Expected {pixels.Length} bytes, got {data.Length}.", nameof(data));
+            throw new ArgumentException($"Expected {length} bytes, got {data.Length}.", nameof(data));
         }
-        data.CopyTo(pixels);
+        data.CopyTo(Pixels);
         MarkAllDirty();
     }
 
     /// <summary>A copy of all pixels.</summary>
-    public byte[] GetRawData() => (byte[])pixels.Clone();
+    public byte[] GetRawData() => (byte[])Resident().Clone();
 
     public void Fill(Color32 c)
     {
-        for (var i = 0; i < pixels.Length; i += 4)
+        var data = Pixels;
+        for (var i = 0; i < data.Length; i += 4)
         {
-            pixels[i] = c.R;
-            pixels[i + 1] = c.G;
-            pixels[i + 2] = c.B;
-            pixels[i + 3] = c.A;
+            data[i] = c.R;
+            data[i + 1] = c.G;
+            data[i + 2] = c.B;
+            data[i + 3] = c.A;
         }
         MarkAllDirty();
     }
@@ -109,6 +151,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         pixels = rgba;
+        reload = null;
         MarkAllDirty();
     }
 
@@ -148,11 +191,12 @@ public sealed class Texture
             return true;
         }
         var rowBytes = target.Width * 4;
+        var data = Pixels;
         for (var y = 0; y < target.Height; y++)
         {
             var from = ((target.Y - destY + y) * screenRect.Width + (target.X - destX)) * 4;
             var to = ((target.Y + y) * Width + target.X) * 4;
-            Array.Copy(source, from, pixels, to, rowBytes);
+            Array.Copy(source, from, data, to, rowBytes);
         }
         MarkDirty(target);
         return true;
@@ -166,6 +210,7 @@ public sealed class Texture
             return;
         }
         dirty = dirty.Union(clipped);
+        reload = null;
         Version++;
     }
 
@@ -173,6 +218,26 @@ public sealed class Texture
 
     /// <summary>The host calls this after uploading the dirty rectangle.</summary>
     public void ClearDirty() => dirty = default;
+
+    /// <summary>
+    /// The CPU copy, drawn again when it was released. Read by the game it stays from then on (<paramref name="keep"/>),
+    /// so a texture read now and then is not drawn again each time. A picture that comes back at another size (its
+    /// file changed) gives transparent pixels.
+    /// </summary>
+    private byte[] Resident(bool keep = true)
+    {
+        if (pixels is not null)
+        {
+            return pixels;
+        }
+        var image = reload!();
+        if (keep)
+        {
+            reload = null;
+        }
+        pixels = image.Width == Width && image.Height == Height ? image.Pixels : new byte[Width * Height * 4];
+        return pixels;
+    }
 
     /// <summary>Frees the texture at once; hosts drop their GPU copy.</summary>
     public void Destroy()

@@ -92,6 +92,27 @@ public sealed class ArtCacheSettleTests : IDisposable
         CachedFiles().Should().BeEmpty();
     }
 
+    [Fact]
+    public void Preloaded_art_is_let_go_once_it_is_on_disk_and_comes_back_the_same_when_shown()
+    {
+        var store = host.Engine.Assets;
+        host.RunFrames(1);
+        store.Preload([new ArtRequest("dot", 33, 33)]).Wait();
+        var texture = store.Texture("dot", 33, 33);
+        var drawn = texture.GetRawData();
+        var shown = store.Texture("dot", 20, 20);
+        _ = shown.Pixels;
+        texture.HasPixelsInMemory.Should().BeTrue("the picture is not on disk yet");
+
+        host.RunSeconds(0.6f);
+
+        CachedFiles().Should().Contain(FileFor(33));
+        texture.HasPixelsInMemory.Should().BeFalse();
+        shown.HasPixelsInMemory.Should().BeTrue("a picture the game took the buffer of keeps it");
+        texture.UploadData.ToArray().Should().Equal(drawn);
+        store.Rasterizer.RenderCount.Should().Be(2);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -158,6 +158,42 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void Art_whose_copy_the_host_let_go_reads_back_the_same_from_the_disk_cache()
+    {
+        var store = Store(Path.Combine(folder.Path, "cache"));
+        var texture = store.Texture("red-blue", 20, 10);
+        var drawn = texture.GetRawData();
+
+        texture.ReleasePixels().Should().BeTrue("the store can draw its art again");
+        store.Texture("red-blue", 20, 10).Should().BeSameAs(texture);
+
+        texture.GetRawData().Should().Equal(drawn);
+        store.Rasterizer.RenderCount.Should().Be(1, "the picture came back from the disk cache");
+    }
+
+    [Fact]
+    public void Preloaded_art_read_from_the_disk_cache_is_not_held_in_memory_until_shown()
+    {
+        var cache = Path.Combine(folder.Path, "cache");
+        byte[] drawn;
+        {
+            var first = Store(cache);
+            first.Preload([new ArtRequest("red-blue", 20, 10)]).Wait();
+            var rendered = first.Texture("red-blue", 20, 10);
+            rendered.HasPixelsInMemory.Should().BeTrue("a picture just drawn is not on disk yet");
+            drawn = rendered.GetRawData();
+        }
+        var store = Store(cache);
+
+        store.Preload([new ArtRequest("red-blue", 20, 10)]).Wait();
+        var texture = store.Texture("red-blue", 20, 10);
+
+        texture.HasPixelsInMemory.Should().BeFalse();
+        texture.UploadData.ToArray().Should().Equal(drawn);
+        store.Rasterizer.RenderCount.Should().Be(0);
+    }
+
+    [Fact]
     public void Without_a_data_folder_nothing_is_written()
     {
         using var engine = new Engine(new EngineOptions { AssetFolder = AssetFolder });
