@@ -8,12 +8,14 @@ PASS = "pass"
 MISS = "miss"
 NOT_MEASURED = "not measured"
 
-# An erase whose lead over the cell loop has shrunk by less than this much is within the short job's noise.
+# An erase slower than today's by less than this much is within the measurement's noise.
 ERASE_TOLERANCE = 0.10
 
 MB = 1_000_000
 BRUSHES = (16, 32, 64)
 STAMP = "CanvasCircleStampBenchmarks"
+# The canvas side the stamp's goals are set at.
+SIDE = 2048
 
 
 def judge(value, op, limit):
@@ -43,7 +45,7 @@ def cold_start_ratio(pairs):
     return game / bare if bare and game is not None else None
 
 
-def stamp_speedups(rows, brush, restore, side=2048):
+def stamp_speedups(rows, brush, restore, side=SIDE):
     """(times faster than the cell loop, times faster than the 2D library) of the canvas's stamp, or None each."""
     params = {"Side": side, "Size": brush, "Restore": restore}
     spans = parsing.find(rows, STAMP, "RowSpans", **params)
@@ -51,11 +53,23 @@ def stamp_speedups(rows, brush, restore, side=2048):
     skia = parsing.find(rows, STAMP, "Skia", **params)
 
     def over(other):
-        if spans and other and spans["mean_ns"] and other["mean_ns"]:
-            return other["mean_ns"] / spans["mean_ns"]
+        if parsing.centre(spans) and parsing.centre(other):
+            return parsing.centre(other) / parsing.centre(spans)
         return None
 
     return over(loop), over(skia)
+
+
+def erase_against_today(rows, today_rows, brush, side=SIDE):
+    """How many times as fast as today's the erase stamp is (today's median time over the current one), or None.
+
+    The two erase times are compared directly: the cell loop is the same code on both sides, so dividing each by
+    its own loop would add two more measurements' noise and cancel none.
+    """
+    params = {"Side": side, "Size": brush, "Restore": False}
+    now = parsing.centre(parsing.find(rows, STAMP, "RowSpans", **params))
+    before = parsing.centre(parsing.find(today_rows, STAMP, "RowSpans", **params))
+    return before / now if now and before else None
 
 
 def rows_for(measured):
@@ -84,16 +98,20 @@ def rows_for(measured):
         out.append((f"Restore stamp at 2048², brush {brush}: ≥ 8× the cell loop", _times(loop), judge(loop, ">=", 8.0), ""))
         out.append((f"Restore stamp at 2048², brush {brush}: ≥ 2× SkiaSharp", _times(skia), judge(skia, ">=", 2.0), ""))
     today = measured.get("today") or {}
+    today_rows = today.get("bench") or []
     for brush in BRUSHES:
-        loop, _ = stamp_speedups(rows, brush, False)
-        before, _ = stamp_speedups(today.get("bench") or [], brush, False)
-        floor = before * (1 - ERASE_TOLERANCE) if before else None
-        status = judge(loop, ">=", floor) if floor is not None else NOT_MEASURED
-        note = (f"today {before:.2f}× the loop, in the same run; {ERASE_TOLERANCE:.0%} less still counts as no slower"
-                if before else "today's stamp was not measured")
-        if before and today.get("same_code"):
-            note += "; the same code as today, so the gap is the measurement's noise"
-        out.append((f"Erase stamp at 2048², brush {brush}: no slower than today", _times(loop), status, note))
+        speed = erase_against_today(rows, today_rows, brush)
+        status = judge(speed, ">=", 1 - ERASE_TOLERANCE)
+        if speed is None:
+            note = "today's stamp was not measured" if not today_rows else "an erase time is missing"
+        else:
+            loop, _ = stamp_speedups(rows, brush, False)
+            before, _ = stamp_speedups(today_rows, brush, False)
+            note = (f"today's erase time over the current one, in the same run; {ERASE_TOLERANCE:.0%} slower still counts"
+                    f" as no slower; {_times(loop)} the loop now, {_times(before)} today")
+            if today.get("same_code"):
+                note += "; the same code as today, so the gap is the measurement's noise"
+        out.append((f"Erase stamp at 2048², brush {brush}: no slower than today", _as_fast(speed), status, note))
     window = max_of([(measured.get(run) or {}).get("rss_kib") for run in ("eye", "paint")])
     out.append(("Peak memory playing in the window < 200 MB", memory_text(window),
                 judge(None if window is None else window * 1024, "<", 200 * MB), "the larger of the eye and paint runs"))
@@ -120,6 +138,10 @@ def _pct(v):
 
 def _times(v):
     return "—" if v is None else f"{v:.2f}×"
+
+
+def _as_fast(v):
+    return "—" if v is None else f"{v:.2f}× as fast as today"
 
 
 def memory_text(kib):

@@ -7,6 +7,7 @@ the readers look for the figures by their words and say what is missing instead 
 
 import json
 import re
+import statistics
 
 _NUMBER = r"(\d+(?:\.\d+)?)"
 
@@ -150,11 +151,41 @@ def baselines(sources):
     return found
 
 
-def benchmark_results(text):
-    """BenchmarkDotNet's exported JSON as a list of {type, method, params, mean_ns, median_ns, p95_ns}.
+_BENCHMARK = re.compile(r"\[Benchmark\b")
+# A class at the start of a line: a suite, not a config class nested in one.
+_TOP_CLASS = re.compile(r"^(?:\w+\s+)*class\s+(\w+)", re.MULTILINE)
+_PARAMS = re.compile(r"\[Params\(([^)]*)\)\]\s*public\s+[\w?]+\s+(\w+)")
 
-    params is a dict of the benchmark's parameters (values kept as text). A case that did not run (no
-    statistics) is kept with None figures, so that the report can say it failed.
+
+def suites(sources):
+    """Names of the classes that hold benchmarks, from the suites' C# sources."""
+    found = set()
+    for text in sources:
+        classes = [(m.start(), m.group(1)) for m in _TOP_CLASS.finditer(text)]
+        for match in _BENCHMARK.finditer(text):
+            owner = [name for start, name in classes if start < match.start()]
+            if owner:
+                found.add(owner[-1])
+    return found
+
+
+def params_of(sources, type_name, name):
+    """The values (as text) of a suite's [Params] property, in the source's order; empty when it has none."""
+    for text in sources:
+        if not re.search(r"\bclass\s+" + re.escape(type_name) + r"\b", text):
+            continue
+        for match in _PARAMS.finditer(text):
+            if match.group(2) == name:
+                return [v.strip() for v in match.group(1).split(",") if v.strip()]
+    return []
+
+
+def benchmark_results(text):
+    """BenchmarkDotNet's exported JSON as a list of {type, method, params, mean_ns, median_ns, p95_ns, samples}.
+
+    params is a dict of the benchmark's parameters (values kept as text). samples are the measured iterations'
+    nanoseconds per operation, from every launch, when the export has them (the full JSON), else empty. A case
+    that did not run (no statistics) is kept with None figures, so that the report can say it failed.
     """
     data = json.loads(text)
     rows = []
@@ -166,6 +197,8 @@ def benchmark_results(text):
             if "=" in pair:
                 name, value = pair.split("=", 1)
                 params[name] = value
+        samples = [m["Nanoseconds"] / m["Operations"] for m in bench.get("Measurements") or []
+                   if m.get("IterationMode") == "Workload" and m.get("IterationStage") == "Actual" and m.get("Operations")]
         rows.append({
             "type": bench.get("Type"),
             "method": bench.get("Method"),
@@ -173,20 +206,54 @@ def benchmark_results(text):
             "mean_ns": stats.get("Mean"),
             "median_ns": stats.get("Median"),
             "p95_ns": percentiles.get("P95"),
+            "samples": samples,
         })
     return rows
 
 
+def pool(runs):
+    """One row per case from several runs of the same benchmarks (rounds), figures from all their samples.
+
+    Each row keeps "round_medians", the median of each run it was in, to show how far the rounds agree. A case
+    missing from a round, or without samples there, is left out of that round; one with no samples anywhere
+    has None figures.
+    """
+    cases = {}
+    for rows in runs:
+        for row in rows:
+            key = (row["type"], row["method"], _key(row["params"]))
+            case = cases.setdefault(key, {"type": row["type"], "method": row["method"], "params": row["params"],
+                                          "samples": [], "round_medians": []})
+            if row.get("samples"):
+                case["samples"] += row["samples"]
+                case["round_medians"].append(statistics.median(row["samples"]))
+    out = []
+    for case in cases.values():
+        samples = sorted(case["samples"])
+        case["mean_ns"] = statistics.fmean(samples) if samples else None
+        case["median_ns"] = statistics.median(samples) if samples else None
+        case["p95_ns"] = samples[min(len(samples) - 1, round(0.95 * (len(samples) - 1)))] if samples else None
+        out.append(case)
+    return out
+
+
+def centre(row):
+    """The figure comparisons use: the median (one slow iteration moves it less than the mean), else the mean."""
+    if row is None:
+        return None
+    return row.get("median_ns") if row.get("median_ns") is not None else row.get("mean_ns")
+
+
 def ratios(rows, baseline_of):
-    """Each row with "speedup": how many times faster than its set's baseline (same type and parameters)."""
-    means = {}
+    """Each row with "speedup": how many times faster than its set's baseline (same type and parameters), by medians."""
+    bases = {}
     for row in rows:
         if baseline_of.get(row["type"]) == row["method"]:
-            means[(row["type"], _key(row["params"]))] = row["mean_ns"]
+            bases[(row["type"], _key(row["params"]))] = centre(row)
     out = []
     for row in rows:
-        base = means.get((row["type"], _key(row["params"])))
-        speedup = base / row["mean_ns"] if base and row["mean_ns"] else None
+        base = bases.get((row["type"], _key(row["params"])))
+        speedup = base / centre(row) if base and centre(row) else None
         out.append({**row, "speedup": speedup, "baseline": baseline_of.get(row["type"])})
     return out
 

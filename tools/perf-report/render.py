@@ -173,15 +173,26 @@ def _monkey(out, m):
 def _benchmarks(out, m):
     if not _section(out, "Benchmarks", m.get("bench")):
         return
-    out += [f"The BenchmarkDotNet suites of `bench/` with their own jobs (short runs), {m['bench_seconds'] / 60:.1f} minutes."
-            " \"Times faster\" is the baseline's mean (the straightforward version) over the method's mean, for the same"
-            " parameters.", ""]
+    job = m.get("stamp_job") or {}
+    out += [f"The BenchmarkDotNet suites of `bench/`, {m['bench_seconds'] / 60:.1f} minutes."
+            + ("" if m.get("quick") else " Each suite runs its own job, except the stamp at"
+               f" {job.get('side', goals.SIDE)}² (the goals' size), which runs apart in rounds (below).")
+            + " \"Times faster\" is the baseline's median (the straightforward version) over the method's median, for the"
+            " same parameters.", ""]
+    if job:
+        out += [f"The stamp at {job['side']}² ran in {job['rounds']} round{'s' if job['rounds'] != 1 else ''} that alternate"
+                " today's code and the current one (today first in the odd rounds, last in the even ones), so that a change"
+                " in the machine's load weighs on both alike; each case ran in"
+                f" {job['launches']} process{'es' if job['launches'] != 1 else ''} a round (2 warm-up and 5 measured"
+                " iterations of 100 ms each). Its figures pool the measured iterations of every round;"
+                " \"Rounds' medians\" shows how far the rounds agreed.", ""]
     _bench_tables(out, m["bench"])
     today = m.get("today")
     if today and today.get("bench"):
-        out += [f"### Today's stamp (the code of commit {today['commit'][:12]}, in the same run, {today['seconds'] / 60:.1f} minutes)",
-                "", "What the erase goal compares with: the cell loop and the row spans as they were before the stamp was reworked."
-                + (" The stamp's code is the same now as then, so the gap between the two runs is the noise of the"
+        out += [f"### Today's stamp (the code of commit {today['commit'][:12]}, in the same rounds)",
+                "", "What the erase goal compares with: the cell loop and the row spans as they were before the stamp was"
+                " reworked. The goal compares the two erase times directly (the loop is the same code on both sides)."
+                + (" The stamp's code is the same now as then, so the gap between the two is the noise of the"
                    " measurement." if today.get("same_code") else ""), ""]
         _bench_tables(out, today["bench"], level="####")
 
@@ -193,25 +204,31 @@ def _bench_tables(out, bench, level="###"):
     for type_name in sorted(by_type):
         rows = by_type[type_name]
         baseline = rows[0]["baseline"]
+        rounds = any(len(row.get("round_medians") or []) > 1 for row in rows)
         out.append(f"{level} {type_name}" + (f" (baseline: {baseline})" if baseline else " (no baseline)"))
         out.append("")
         table = []
         for row in rows:
             speed = "—" if row["speedup"] is None or row["method"] == baseline else times_faster(row["speedup"])
-            table.append((_params(row["params"]), row["method"], _ns(row["mean_ns"]), _ns(row.get("median_ns")),
-                          _ns(row["p95_ns"]) if row.get("p95_ns") is not None else "—", speed))
-        out.append(_table(["Parameters", "Method", "Mean", "Median", "P95", "Times faster"], table))
+            cells = [_params(row["params"]), row["method"], _ns(row["mean_ns"]), _ns(row.get("median_ns")),
+                     _ns(row["p95_ns"]) if row.get("p95_ns") is not None else "—", speed]
+            if rounds:
+                cells.append(" / ".join(_ns(v) for v in row.get("round_medians") or []) or "—")
+            table.append(cells)
+        header = ["Parameters", "Method", "Mean", "Median", "P95", "Times faster"] + (["Rounds' medians"] if rounds else [])
+        out.append(_table(header, table))
         out.append("")
 
 
 def _again(out, m):
     out += ["## Run it again", "",
             "```",
-            "tools/perf-report/run            # the whole report, about 15 minutes on a quiet machine",
+            "tools/perf-report/run            # the whole report, about 18 minutes on a quiet machine",
             "tools/perf-report/run --quick    # fewer steps, pairs and benchmarks, to try it",
             "tools/perf-report/run --help     # the other options (only some parts, niceness, another output file)",
             "```", "",
             "It needs Xvfb, git and the .NET SDK, packs the game with `tools/package.sh`, and runs everything at niceness 10"
             " (`--nice 0` to change that). Measure on a quiet machine: close other work first, and read the load lines"
             " above before trusting a time. The erase goal compares with the stamp of the commit named in"
-            " `tools/perf-report/today.json` (or `--today COMMIT`), built from that commit and measured in the same run.", ""]
+            " `tools/perf-report/today.json` (or `--today COMMIT`), built from that commit and measured in the same rounds"
+            " as the current stamp (`--rounds N`, `--launches N` to change how many).", ""]

@@ -5,8 +5,9 @@
     python3 tools/perf-report/report.py --quick    fewer exerciser steps, pairs and benchmarks, for trying it
 
 What it runs, one after the other (never two measurements at once):
-  1. the BenchmarkDotNet suites of bench/ (their own short jobs), read back from the exported JSON, and the
-     stamp's cell loop and row spans built from the commit in today.json, for the erase's "no slower than today";
+  1. the BenchmarkDotNet suites of bench/, read back from the exported JSON; the stamp at 2048² (the goals' size)
+     in rounds that alternate it with today's (the commit in today.json, built from that commit), for the
+     erase's "no slower than today" and steady ratios;
   2. the packaged game (tools/package.sh) in a window under Xvfb at a fixed step: the eye playthrough and a
      scripted paint run, for the frame summary line the game logs and the peak resident memory;
   3. cold starts paired against a bare window of the same library, with a warm and with an empty art cache;
@@ -204,14 +205,58 @@ def build(work):
 # ---------------------------------------------------------------- measurements
 
 
-def benchmarks(work, quick):
-    step("benchmarks" + (" (the stamp suite only)" if quick else ""))
-    return run_benchmarks(ROOT, os.path.join(work, "bench"), ["*CircleStamp*"] if quick else ["*"])
+# The stamp's rounds: the job comes from the command line, so that today's code, whose suite names its own job,
+# runs the same one; the launches come from the rounds.
+STAMP_JOB = ["--warmupCount", "2", "--iterationCount", "5", "--iterationTime", "100"]
+# Today's side needs only what the erase goal compares (its stamp and the loop).
+TODAY_METHODS = ("Literal", "RowSpans")
 
 
-def today_benchmarks(work, commit):
-    """The stamp's cell loop and row spans as the code of today has them, for the erase's "no slower than today"."""
-    step(f"benchmarks of today's stamp (commit {commit})")
+def benchmarks(work, quick, today_commit, rounds, launches):
+    """Every suite's figures, and today's stamp: (rows, today's rows, seconds, how the stamp was measured).
+
+    The stamp at the goals' size runs in rounds that alternate today's code and the current one (A B, B A, ...),
+    so that a change in the machine's load weighs on both alike; each case's figures pool every round's samples.
+    A quick run has the stamp's rounds only.
+    """
+    started = time.monotonic()
+    sources = bench_sources(ROOT)
+    rows = []
+    if not quick:
+        step("benchmarks (every suite but the stamp at 2048², which runs in rounds below)")
+        rows = run_benchmarks(ROOT, os.path.join(work, "bench"), main_patterns(sources))
+    today_tree = checkout(work, today_commit)
+    stamp, today = [], []
+    sides = [("today", today_tree, [f"*.{goals.STAMP}.{m}(Side: {goals.SIDE},*" for m in TODAY_METHODS], today),
+             ("current", ROOT, [f"*.{goals.STAMP}.*(Side: {goals.SIDE},*"], stamp)]
+    for r in range(rounds):
+        for name, tree, patterns, into in (sides if r % 2 == 0 else sides[::-1]):
+            step(f"stamp at {goals.SIDE}², round {r + 1} of {rounds}: {'today' if name == 'today' else 'the current'} code")
+            into.append(run_benchmarks(tree, os.path.join(work, f"stamp-{name}-{r}"), patterns,
+                                       ["--launchCount", str(launches), *STAMP_JOB], built=r > 0))
+    rows = parsing.ratios(rows + parsing.pool(stamp), parsing.baselines(sources))
+    today = parsing.ratios(parsing.pool(today), parsing.baselines(bench_sources(today_tree)))
+    how = {"rounds": rounds, "launches": launches, "side": goals.SIDE}
+    return rows, today, time.monotonic() - started, how
+
+
+def bench_sources(root):
+    texts = []
+    for path in glob.glob(os.path.join(root, "bench", "**", "*.cs"), recursive=True):
+        with open(path) as f:
+            texts.append(f.read())
+    return texts
+
+
+def main_patterns(sources):
+    """Filters for every suite but the stamp at the goals' size: the other suites whole, the stamp's other sides."""
+    suites = sorted(parsing.suites(sources) - {goals.STAMP})
+    others = [side for side in parsing.params_of(sources, goals.STAMP, "Side") if side != str(goals.SIDE)]
+    return [f"*.{name}.*" for name in suites] + [f"*.{goals.STAMP}.*(Side: {side},*" for side in others]
+
+
+def checkout(work, commit):
+    """The bench and what it builds on as the commit has them, for today's stamp."""
     tree = os.path.join(work, "today")
     os.makedirs(tree)
     archive = subprocess.run(["git", "-C", ROOT, "archive", "--format=tar", commit] + TODAY_PATHS, capture_output=True)
@@ -219,25 +264,21 @@ def today_benchmarks(work, commit):
         fail(f"git archive {commit} failed: {archive.stderr.decode(errors='replace')}")
     with tarfile.open(fileobj=io.BytesIO(archive.stdout)) as tar:
         extract(tar, tree)
-    return run_benchmarks(tree, os.path.join(work, "bench-today"),
-                          ["*CircleStampBenchmarks.Literal", "*CircleStampBenchmarks.RowSpans"])
+    return tree
 
 
-def run_benchmarks(root, artifacts, patterns):
-    """The suites of a source tree's bench/, read back from BenchmarkDotNet's JSON, each row beside its baseline."""
-    result = run(["dotnet", "run", "-c", "Release", "--project", os.path.join(root, "bench", "WhiskerClinic.Bench"), "--",
-                  "--filter", *patterns, "--exporters", "briefjson", "--artifacts", artifacts], cwd=root, timeout=3600)
+def run_benchmarks(root, artifacts, patterns, job=(), built=False):
+    """Rows of the chosen benchmarks of a source tree's bench/, read back from BenchmarkDotNet's full JSON."""
+    project = os.path.join(root, "bench", "WhiskerClinic.Bench")
+    result = run(["dotnet", "run", "-c", "Release", "--project", project, *(["--no-build"] if built else []), "--",
+                  "--filter", *patterns, *job, "--exporters", "fulljson", "--artifacts", artifacts], cwd=root, timeout=3600)
     if result.code != 0:
         fail("the benchmarks failed", result)
     rows = []
     for path in sorted(glob.glob(os.path.join(artifacts, "results", "*.json"))):
         with open(path) as f:
             rows += parsing.benchmark_results(f.read())
-    sources = []
-    for path in glob.glob(os.path.join(root, "bench", "**", "*.cs"), recursive=True):
-        with open(path) as f:
-            sources.append(f.read())
-    return parsing.ratios(rows, parsing.baselines(sources)), result.seconds
+    return rows
 
 
 def fresh_data(work, name):
@@ -330,9 +371,11 @@ def commit():
 
 def main(argv=None):
     parser = argparse.ArgumentParser(description="Measure the game and write docs/performance.md.")
-    parser.add_argument("--quick", action="store_true", help="5,000 exerciser steps, 3 pairs of cold starts, the stamp benchmarks only")
-    parser.add_argument("--pairs", type=int, help="pairs of cold starts for each cache (default 10)")
+    parser.add_argument("--quick", action="store_true", help="5,000 exerciser steps, 3 pairs of cold starts, one round of the stamp benchmarks only")
+    parser.add_argument("--pairs", type=int, help="pairs of cold starts for each cache (default 20)")
     parser.add_argument("--steps", type=int, help="exerciser steps (default 100,000)")
+    parser.add_argument("--rounds", type=int, help="rounds of the stamp benchmarks, today's code and the current one in turn (default 3, quick 1)")
+    parser.add_argument("--launches", type=int, help="launches of each stamp benchmark in a round (default 2, quick 1)")
     parser.add_argument("--nice", type=int, default=10, help="niceness of every run (default 10; 0 on a quiet machine changes nothing)")
     parser.add_argument("--only", help="a comma-separated choice of bench, window, cold, monkey (for trying; the goals of the rest show as not measured)")
     parser.add_argument("--out", default=OUT_FILE, help="where the report goes (default docs/performance.md)")
@@ -343,7 +386,7 @@ def main(argv=None):
     parts = set(PARTS if not args.only else args.only.split(","))
     if not parts <= set(PARTS):
         parser.error(f"--only takes {', '.join(PARTS)}")
-    pairs = args.pairs or (3 if args.quick else 10)
+    pairs = args.pairs or (3 if args.quick else 20)
     steps = args.steps or (5_000 if args.quick else 100_000)
     if args.nice:
         os.nice(args.nice)
@@ -359,10 +402,14 @@ def main(argv=None):
         if parts - {"bench"}:
             game, bare, measured["ready_to_run"] = build(work)
         if "bench" in parts:
-            measured["bench"], measured["bench_seconds"] = benchmarks(work, args.quick)
-            same = subprocess.run(["git", "-C", ROOT, "diff", "--quiet", today_commit, "--", "src", "bench"]).returncode == 0
-            measured["today"] = {"commit": today_commit, "same_code": same}
-            measured["today"]["bench"], measured["today"]["seconds"] = today_benchmarks(work, today_commit)
+            rounds = args.rounds or (1 if args.quick else 3)
+            launches = args.launches or (1 if args.quick else 2)
+            bench, today, measured["bench_seconds"], measured["stamp_job"] = benchmarks(work, args.quick, today_commit, rounds, launches)
+            measured["bench"] = bench
+            # The job attributes do not count: the rounds give both sides the same job from the command line.
+            same = subprocess.run(["git", "-C", ROOT, "diff", "--quiet", "-I", r"^\s*\[(Config|\w*Job)\b", today_commit, "--",
+                                   "src", os.path.join("bench", "WhiskerClinic.Bench", "Canvas")]).returncode == 0
+            measured["today"] = {"commit": today_commit, "same_code": same, "bench": today}
         if "window" in parts:
             measured["eye"] = playthrough(game, XServer, work, "eye", "3.ASMR Eye", "eye-cleaning.txt")
             measured["paint"] = playthrough(game, XServer, work, "paint", "Canvas Demo", "canvas-paint.txt")

@@ -116,14 +116,86 @@ class BenchmarkResultTests(unittest.TestCase):
         self.assertEqual(goals.stamp_speedups(self.rows, 16, True), (None, None))
 
 
+class RoundsTests(unittest.TestCase):
+    """The stamp's rounds: samples read from the full export, pooled over rounds, compared by medians."""
+
+    def round_of(self, scale):
+        rows = parsing.benchmark_results(fixture("bench-full.json"))
+        for row in rows:
+            row["samples"] = [v * scale for v in row["samples"]]
+        return rows
+
+    def test_samples_are_the_measured_iterations_of_every_launch(self):
+        rows = parsing.benchmark_results(fixture("bench-full.json"))
+        cases = [("Literal", [16000.0, 18000.0, 17000.0, 19000.0]), ("RowSpans", [2000.0, 2400.0, 1000.0]), ("Skia", [])]
+        for method, samples in cases:
+            with self.subTest(method=method):
+                self.assertEqual(parsing.find(rows, goals.STAMP, method)["samples"], samples)
+
+    def test_rounds_pool_their_samples_and_keep_each_rounds_median(self):
+        pooled = parsing.pool([self.round_of(1.0), self.round_of(2.0)])
+        spans = parsing.find(pooled, goals.STAMP, "RowSpans")
+        self.assertEqual(spans["round_medians"], [2000.0, 4000.0])
+        self.assertEqual(spans["median_ns"], 2200.0)
+        self.assertAlmostEqual(spans["mean_ns"], 2700.0)
+        self.assertEqual(spans["p95_ns"], 4800.0)
+        skia = parsing.find(pooled, goals.STAMP, "Skia")
+        self.assertEqual((skia["median_ns"], skia["round_medians"]), (None, []))
+
+    def test_a_case_missing_from_a_round_counts_the_rounds_it_was_in(self):
+        second = [row for row in self.round_of(3.0) if row["method"] != "Literal"]
+        pooled = parsing.pool([self.round_of(1.0), second])
+        self.assertEqual(parsing.find(pooled, goals.STAMP, "Literal")["round_medians"], [17500.0])
+        self.assertEqual(len(parsing.find(pooled, goals.STAMP, "RowSpans")["round_medians"]), 2)
+
+    def test_speedups_compare_medians_so_one_slow_launch_moves_them_little(self):
+        # One launch of the stamp landed badly: its mean doubles, its median stays.
+        rows = [{"type": goals.STAMP, "method": "Literal", "params": {"Side": "2048", "Size": "32", "Restore": "False"},
+                 "samples": [10000.0] * 5},
+                {"type": goals.STAMP, "method": "RowSpans", "params": {"Side": "2048", "Size": "32", "Restore": "False"},
+                 "samples": [1000.0] * 3 + [5000.0] * 2}]
+        pooled = parsing.ratios(parsing.pool([rows]), {goals.STAMP: "Literal"})
+        self.assertEqual(parsing.find(pooled, goals.STAMP, "RowSpans")["speedup"], 10.0)
+        self.assertEqual(goals.stamp_speedups(pooled, 32, False), (10.0, None))
+
+    def test_erase_is_compared_with_todays_erase_time_not_its_ratio_to_the_loop(self):
+        def rows(loop, spans):
+            params = {"Side": "2048", "Size": "32", "Restore": "False"}
+            return [{"type": goals.STAMP, "method": "Literal", "params": params, "median_ns": loop},
+                    {"type": goals.STAMP, "method": "RowSpans", "params": params, "median_ns": spans}]
+
+        # current (loop, erase), today's (loop, erase), times as fast as today
+        cases = [
+            ((20000.0, 2000.0), (16000.0, 2000.0), 1.0),   # a slow loop on one side changes nothing
+            ((16000.0, 2500.0), (16000.0, 2000.0), 0.8),
+            ((16000.0, 1000.0), (16000.0, 2000.0), 2.0),
+            ((16000.0, None), (16000.0, 2000.0), None),
+        ]
+        for now, before, speed in cases:
+            with self.subTest(now=now, before=before):
+                self.assertEqual(goals.erase_against_today(rows(*now), rows(*before), 32), speed)
+
+
+class SuiteSourceTests(unittest.TestCase):
+    def test_suites_and_params_come_from_the_sources(self):
+        source = fixture("bench-source.cs.txt")
+        nested = ("public class CanvasPaintFrameBenchmarks\n{\n    private sealed class Percentiles : ManualConfig { }\n\n"
+                  "    [Benchmark]\n    public void PaintFrame() { }\n}\n")
+        self.assertEqual(parsing.suites([source, nested]),
+                         {"CanvasCircleStampBenchmarks", "CanvasMeasureBenchmarks", "CanvasPaintFrameBenchmarks"})
+        self.assertEqual(parsing.params_of([nested, source], "CanvasCircleStampBenchmarks", "Side"), ["1024", "2048"])
+        self.assertEqual(parsing.params_of([source], "CanvasCircleStampBenchmarks", "Colour"), [])
+
+
 def measured_at_the_edges():
     """A run whose every figure sits exactly on its goal."""
     stamp = "CanvasCircleStampBenchmarks"
     bench, today = [], []
     for brush in goals.BRUSHES:
         params = {"Side": "2048", "Size": str(brush), "Restore": "False"}
+        # Today's erase is a tenth faster than the current one's 1000 ns: the edge of "no slower".
         today += [{"type": stamp, "method": "Literal", "params": params, "mean_ns": 3000.0},
-                  {"type": stamp, "method": "RowSpans", "params": params, "mean_ns": 1000.0}]
+                  {"type": stamp, "method": "RowSpans", "params": params, "mean_ns": 900.0}]
         for restore, loop, skia in (("True", 8000.0, 2000.0), ("False", 2700.0, 900.0)):
             params = {"Side": "2048", "Size": str(brush), "Restore": restore}
             bench += [{"type": stamp, "method": "Literal", "params": params, "mean_ns": loop},
@@ -236,7 +308,9 @@ class MarkdownTests(unittest.TestCase):
         self.assertIn("The game's line gives tick only", text)
         self.assertIn("| Cold start with a warm art cache ≤ 1.5× a bare window | 1.50× | pass |", text)
         self.assertIn("| Frames over 20 ms in the eye playthrough ≤ 0.5 % | — | not measured |", text)
-        self.assertIn("| Erase stamp at 2048², brush 32: no slower than today | 2.70× | pass | today 3.00× the loop", text)
+        self.assertIn("| Erase stamp at 2048², brush 32: no slower than today | 0.90× as fast as today | pass |"
+                      " today's erase time over the current one, in the same run; 10% slower still counts as no slower;"
+                      " 2.70× the loop now, 3.33× today |", text)
         self.assertNotIn("noise", text)
         measured = a_whole_run()
         measured["today"]["same_code"] = True

@@ -8,7 +8,7 @@ using WhiskerClinic.Platform.Rendering;
 namespace WhiskerClinic.Bench.Canvas;
 
 /// <summary>One circle stamp: the literal cell loop, the canvas's row spans, and a general 2D library's circle fill as the peer.</summary>
-[ShortRunJob]
+[Config(typeof(ManyLaunchesConfig))]
 public class CanvasCircleStampBenchmarks
 {
     private HeadlessHost host = null!;
