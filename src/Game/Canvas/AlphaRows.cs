@@ -18,36 +18,28 @@ public static class AlphaRows
     /// <summary>The alpha byte of a pixel word in its place.</summary>
     public static uint AlphaBits(byte alpha) => (uint)alpha << AlphaShift;
 
-    /// <summary>
-    /// Asks the cache for the lines of a row segment ahead of use: stamp rows lie a whole canvas row apart, too
-    /// far for the hardware to guess on big canvases. A prefetch never faults, so a stale address is harmless.
-    /// </summary>
-    public static unsafe void Prefetch(byte[] buffer, int start, int count)
-    {
-        if (!Sse.IsSupported || count <= 0)
-        {
-            return;
-        }
-        ref var first = ref buffer[start * 4];
-        for (var b = 0; b < count * 4; b += 64)
-        {
-            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
-        }
-    }
+    /// <summary>Whether <see cref="PrefetchAt"/> does anything on this processor.</summary>
+    public static bool CanPrefetch => Sse.IsSupported;
 
-    /// <summary>As <see cref="Prefetch"/> for a byte range, such as a row of an alpha plane: every line it touches.</summary>
-    public static unsafe void PrefetchBytes(byte[] buffer, int start, int length)
+    /// <summary>
+    /// Asks the cache for every line of <paramref name="length"/> bytes from byte <paramref name="offset"/> ahead of
+    /// use: stamp rows lie a whole canvas row apart, too far for the hardware to guess on big canvases. A prefetch
+    /// never faults, so the range is not checked against the buffer: a row clipped by an edge may be asked for whole.
+    /// </summary>
+    public static unsafe void PrefetchAt(byte[] buffer, long offset, int length)
     {
         if (!Sse.IsSupported || length <= 0)
         {
             return;
         }
-        ref var first = ref buffer[start];
+        var first = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(buffer)) + offset;
+        // A buffer the collector moves meanwhile only makes the hint useless.
         // From the start of the first line, so a range that begins late in a line still gets its last one.
-        var skew = (int)((nuint)Unsafe.AsPointer(ref first) & 63);
-        for (var b = -skew; b < length; b += 64)
+        var line = (byte*)((nuint)first & ~(nuint)63);
+        var end = first + length;
+        for (; line < end; line += 64)
         {
-            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, b)));
+            Sse.Prefetch0(line);
         }
     }
 

@@ -31,10 +31,18 @@ public partial class MorvelMasking
         // canvas is not read, and the stamp writes the paint alpha.
         var source = restore ? ClearAlpha : null;
         var alpha = restore && clearPixels is null ? clearColor.A : paintColor.A;
+        var prefetch = texWidth >= PrefetchMinWidth && AlphaRows.CanPrefetch;
+        if (prefetch)
+        {
+            for (var q = 0; q < Math.Min(PrefetchRows, s.Rows); q++)
+            {
+                PrefetchRow(s, x, y, q, source);
+            }
+        }
         long minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (var q = 0; q < s.Rows; q++)
         {
-            if (q + PrefetchRows < s.Rows)
+            if (prefetch && q + PrefetchRows < s.Rows)
             {
                 PrefetchRow(s, x, y, q + PrefetchRows, source);
             }
@@ -66,30 +74,29 @@ public partial class MorvelMasking
         CheckAlphaPrecentage();
     }
 
-    /// <summary>How many stamp rows ahead the cache is asked for; only canvases wider than this many pixels gain from it.</summary>
-    private const int PrefetchRows = 4;
+    /// <summary>
+    /// How many stamp rows ahead the cache is asked for: enough to keep several rows' misses in flight at once,
+    /// few enough that a big brush does not evict its own early rows. Only canvases wider than
+    /// <see cref="PrefetchMinWidth"/> pixels gain from it; narrower ones stay in the cache between stamps.
+    /// </summary>
+    private const int PrefetchRows = 12;
 
     private const int PrefetchMinWidth = 1536;
 
     private void PrefetchRow(CircleSpans s, int x, int y, int q, byte[]? source)
     {
-        if (texWidth < PrefetchMinWidth)
-        {
-            return;
-        }
         var py = (long)y + q - s.Size;
-        var x0 = Math.Max(0L, (long)x + s.Left[q]);
-        var x1 = Math.Min(texWidth - 1L, (long)x + s.Right[q]);
-        if (py < 0 || py >= texHeight || x0 > x1)
+        if (py < 0 || py >= texHeight)
         {
             return;
         }
-        var start = (int)(py * texWidth + x0);
-        var count = (int)(x1 - x0 + 1);
-        AlphaRows.Prefetch(pixels, start, count);
+        // Not clipped to the row: a prefetch never faults, and a line beside the row costs nothing that matters.
+        var start = py * texWidth + x + s.Left[q];
+        var count = s.Right[q] - s.Left[q] + 1;
+        AlphaRows.PrefetchAt(pixels, start * 4, count * 4);
         if (source is not null)
         {
-            AlphaRows.PrefetchBytes(source, start, count);
+            AlphaRows.PrefetchAt(source, start, count);
         }
     }
 
