@@ -1,14 +1,17 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using WhiskerClinic.Platform.Storage;
 
 namespace WhiskerClinic.Platform.Rendering;
 
 /// <summary>
-/// Rendered art kept on disk as raw RGBA, named by the SHA-256 of the source bytes, the pixel size and the
-/// renderer version, so changed art or a changed renderer never reads a stale picture. A file that is not exactly
-/// such a picture (damaged, a link, a pipe, too large) is deleted and the picture drawn again. Safe to use from any thread.
+/// Rendered art kept on disk as raw RGBA, named by a 128-bit hash of the source bytes, the pixel size and the
+/// renderer version, so changed art or a changed renderer never reads a stale picture. The name only has to tell
+/// the player's own pictures apart, so the hash is a fast non-cryptographic one that needs no native library while
+/// the window opens; a file that is not exactly such a picture (damaged, a link, a pipe, too large) is deleted and
+/// the picture drawn again. Files named by an earlier scheme are never read again and go by the size bound, least
+/// recently used first. Safe to use from any thread.
 /// </summary>
 public sealed class ArtDiskCache
 {
@@ -42,10 +45,18 @@ public sealed class ArtDiskCache
     /// <summary>The file name (without folder) for a source rendered at a size by a renderer version.</summary>
     public static string KeyFor(ReadOnlySpan<byte> source, int widthPx, int heightPx, string rendererVersion)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(source);
-        sha.AppendData(Encoding.UTF8.GetBytes($"\n{widthPx}x{heightPx}\n{rendererVersion}"));
-        return Convert.ToHexStringLower(sha.GetHashAndReset()) + Extension;
+        // Lengths and sizes first, so no two inputs run together into the same bytes.
+        Span<byte> sizes = stackalloc byte[16];
+        BinaryPrimitives.WriteInt64LittleEndian(sizes, source.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(sizes[8..], widthPx);
+        BinaryPrimitives.WriteInt32LittleEndian(sizes[12..], heightPx);
+        var hash = new XxHash128();
+        hash.Append(sizes);
+        hash.Append(source);
+        hash.Append(Encoding.UTF8.GetBytes(rendererVersion));
+        Span<byte> digest = stackalloc byte[16];
+        hash.GetHashAndReset(digest);
+        return Convert.ToHexStringLower(digest) + Extension;
     }
 
     public string PathFor(string key) => Path.Combine(Folder, key);
