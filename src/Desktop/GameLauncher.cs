@@ -70,17 +70,13 @@ public static class GameLauncher
                 // as early as it can, and the worker's own start does not get in the way of either.
                 if (DisplayCheck.Problem() is { } noDisplay)
                 {
-                    engine = new Engine(EngineOptionsFor(options, error));
-                    Prepare(engine, options, error, out _);
-                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
-                    return NoWindow;
+                    return NoDisplay(Prepared(), noDisplay);
                 }
                 starting = Task.Run(() =>
                 {
-                    engine = new Engine(EngineOptionsFor(options, error));
-                    Prepare(engine, options, error, out _);
-                    engine.Start(options.Scene);
-                    return engine;
+                    var ready = Prepared();
+                    ready.Start(options.Scene);
+                    return ready;
                 });
             }
             else
@@ -92,8 +88,7 @@ public static class GameLauncher
                 }
                 if (DisplayCheck.Problem() is { } noDisplay)
                 {
-                    engine.Log.Error($"{noDisplay} {DisplayCheck.Advice}");
-                    return NoWindow;
+                    return NoDisplay(engine, noDisplay);
                 }
                 var prepared = engine;
                 starting = Task.Run(() =>
@@ -109,6 +104,21 @@ public static class GameLauncher
         {
             engine?.Dispose();
         }
+
+        // The usual launch's engine, which cannot fail to prepare; kept in engine so the run disposes it.
+        Engine Prepared()
+        {
+            var made = new Engine(EngineOptionsFor(options, error));
+            engine = made;
+            Prepare(made, options, error, out _);
+            return made;
+        }
+    }
+
+    private static int NoDisplay(Engine engine, string problem)
+    {
+        engine.Log.Error($"{problem} {DisplayCheck.Advice}");
+        return NoWindow;
     }
 
     /// <summary>Scenes and script; returns an exit code when the run cannot start.</summary>
