@@ -26,6 +26,8 @@ public sealed class AssetStore
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly HashSet<string> reported = new();
     private readonly List<PreloadJob> preloads = new();
+    private readonly HashSet<PreloadEntry> drawnOnMainThread = new();
+    private float? askedUiFactor;
     private string? fontPath;
     private (int W, int H) settlingSize = (-1, -1);
     private float settledSeconds;
@@ -90,6 +92,13 @@ public sealed class AssetStore
     private float ArtScale(float scale) =>
         ArtUiScale is { } fixedScale && screen is { UiScale: > 0f } s ? scale * (fixedScale / s.UiScale) : scale;
 
+    /// <summary>
+    /// Pictures a scene had to wait for: rendered from their SVG on the main thread because no preload or disk cache
+    /// had them. Each costs a frame its time, and brings the SVG renderer into a run that could do without it.
+    /// Each is given as the preload list line that would have drawn it ahead.
+    /// </summary>
+    public IReadOnlyCollection<PreloadEntry> DrawnOnMainThread => drawnOnMainThread;
+
     /// <summary>Bytes of rendered art kept for reuse now.</summary>
     public long CachedTextureBytes => texturePixelBytes;
 
@@ -108,7 +117,9 @@ public sealed class AssetStore
             return kept;
         }
         var request = new ArtRequest(key, widthPx, heightPx);
-        return Keep(id, Rendering.Texture.FromImage(Load(request), key, () => Load(request)));
+        var factor = askedUiFactor;
+        var image = Load(request, factor);
+        return Keep(id, Rendering.Texture.FromImage(image, key, () => Load(request, factor)));
     }
 
     private Texture Keep((string Key, int W, int H) id, Texture texture)
@@ -175,6 +186,19 @@ public sealed class AssetStore
             pixelsPerUnit = 100f;
         }
         var art = ArtScale(scale);
+        askedUiFactor = screen is { UiScale: > 0f } s ? scale / s.UiScale : null;
+        try
+        {
+            return SpriteAt(key, pixelsPerUnit, pivot, scale, art, w, h);
+        }
+        finally
+        {
+            askedUiFactor = null;
+        }
+    }
+
+    private Sprite SpriteAt(string key, float pixelsPerUnit, Vector2? pivot, float scale, float art, int w, int h)
+    {
         if (art == scale)
         {
             return new Sprite(Texture(key, w, h), pixelsPerUnit * scale, pivot, key: key);
@@ -277,12 +301,19 @@ public sealed class AssetStore
     /// Every piece of art the store can find, at its natural size times <paramref name="scale"/> (pixels per
     /// reference unit, moved as a sprite's is by <see cref="ArtUiScale"/>).
     /// </summary>
-    public PreloadJob PreloadAll(float scale = 1f) =>
-        Preload(ArtKeys.Select(k =>
-        {
-            var (w, h) = PixelSize(k, ArtScale(scale));
-            return new ArtRequest(k, w, h);
-        }));
+    public PreloadJob PreloadAll(float scale = 1f) => Preload(ArtKeys.Select(k => SpriteRequest(k, scale)));
+
+    /// <summary>The picture a preload list line stands for on this screen.</summary>
+    public ArtRequest RequestFor(PreloadEntry entry) => entry.UiFactor is { } f
+        ? SpriteRequest(entry.Key, (screen?.UiScale ?? 1f) * f)
+        : new ArtRequest(entry.Key, entry.WidthPx, entry.HeightPx);
+
+    /// <summary>The picture <see cref="Sprite"/> asks for at <paramref name="scale"/> (pixels per reference unit), to preload it.</summary>
+    public ArtRequest SpriteRequest(string key, float scale)
+    {
+        var (w, h) = PixelSize(key, ArtScale(scale > 0f && float.IsFinite(scale) ? scale : 1f));
+        return new ArtRequest(key, w, h);
+    }
 
     /// <summary>
     /// Tells the store the screen size now and the real time since the last call (main thread, once per frame).
@@ -366,7 +397,7 @@ public sealed class AssetStore
                 if (!textures.TryGetValue(id, out var t) || t.IsDestroyed)
                 {
                     var request = item.Request;
-                    var texture = Keep(id, Rendering.Texture.FromImage(image, request.Key, () => Load(request)));
+                    var texture = Keep(id, Rendering.Texture.FromImage(image, request.Key, () => Load(request, null)));
                     // A picture read from the disk cache is read again as quickly when a scene shows it, so the
                     // store need not hold every piece of art in memory until then.
                     if (item.Result is { FromCache: true, Error: null })
@@ -382,7 +413,7 @@ public sealed class AssetStore
         }
     }
 
-    private RgbaImage Load(ArtRequest request)
+    private RgbaImage Load(ArtRequest request, float? uiFactor)
     {
         var file = ArtFile(request.Key);
         if (file is null)
@@ -390,7 +421,16 @@ public sealed class AssetStore
             return Report(request, null);
         }
         var bytes = ReadBytes(file, request.Key);
-        return bytes is null ? PlaceholderArt.Create(request.WidthPx, request.HeightPx) : Report(request, Render(file, bytes, request, Rasterizer.ScreenTag));
+        if (bytes is null)
+        {
+            return PlaceholderArt.Create(request.WidthPx, request.HeightPx);
+        }
+        var result = Render(file, bytes, request, Rasterizer.ScreenTag);
+        if (result is { FromCache: false, Error: null } && file.EndsWith(".svg", StringComparison.Ordinal))
+        {
+            drawnOnMainThread.Add(uiFactor is { } f ? PreloadEntry.AtUiFactor(request.Key, f) : PreloadEntry.AtPixels(request.Key, request.WidthPx, request.HeightPx));
+        }
+        return Report(request, result);
     }
 
     /// <summary>Runs on a worker: reads and renders without touching the log or the store's dictionaries.</summary>

@@ -735,6 +735,11 @@ public sealed class Engine : IDisposable
     {
         Assets.StopPreloads();
         Assets.WriteArtCache();
+        if (Assets.DrawnOnMainThread.Count > 0)
+        {
+            // In the preload list's own form, so a missing line can be added to it as it stands.
+            Log.Info($"Art drawn while playing, not preloaded ({Assets.DrawnOnMainThread.Count}): {string.Join(", ", Assets.DrawnOnMainThread.Select(d => d.ToString()).Order(StringComparer.Ordinal))}");
+        }
         Prefs.Save();
         Log.Flush();
         fileLog?.Dispose();

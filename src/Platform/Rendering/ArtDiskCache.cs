@@ -19,7 +19,7 @@ public sealed class ArtDiskCache
     private const int HeaderLength = 16;
 
     /// <summary>Default bound on the pictures kept, in bytes.</summary>
-    public const long DefaultMaxBytes = 64L * 1024 * 1024;
+    public const long DefaultMaxBytes = 128L * 1024 * 1024;
 
     private const string Extension = ".rgba";
 

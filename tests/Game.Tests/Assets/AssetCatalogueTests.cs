@@ -31,6 +31,19 @@ public class AssetCatalogueTests
     }
 
     [Fact]
+    public void The_preload_list_reads_whole_and_names_only_catalogued_art()
+    {
+        var log = new Log();
+
+        var entries = Platform.Assets.PreloadList.Read(Path.Combine(ShippedAssets(), ArtPreloader.ListFile), log);
+
+        log.Entries.Should().BeEmpty();
+        entries.Should().NotBeEmpty().And.OnlyHaveUniqueItems();
+        entries.Select(e => e.Key).Except(AssetCatalogue.AllArt).Should().BeEmpty();
+        entries.Should().NotContain(e => e.UiFactor == 1f, "every picture is preloaded at its own size anyway");
+    }
+
+    [Fact]
     public void Every_catalogued_picture_sound_and_font_loads()
     {
         using var engine = new Engine(new EngineOptions { AssetFolder = ShippedAssets() });
