@@ -2,10 +2,10 @@
 # Builds the players' packages into out/packages (or the folder given by -o):
 #   tools/package.sh                      the Linux package only
 #   tools/package.sh linux-x64 win-x64    the named ones (linux-x64, win-x64, osx-arm64)
-# Each is a self-contained single-file build, compiled ahead of time (ReadyToRun) for a quick start, with its
-# assets beside it (Properties/PublishProfiles in src/Desktop). Linux gets a .tar.gz with the .desktop file,
-# the icon, install.sh and INSTALL.txt; the others a .zip of the build. The archives hold no dates or owners
-# of this machine, so the same sources pack the same.
+# Each is a self-contained single-file build, trimmed of the framework code the game never calls, compiled ahead
+# of time (ReadyToRun) for a quick start, with its assets beside it (Properties/PublishProfiles in src/Desktop).
+# Linux gets a .tar.gz with the .desktop file, the icon, install.sh and INSTALL.txt; the others a .zip of the
+# build. The archives hold no dates or owners of this machine, so the same sources pack the same.
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)

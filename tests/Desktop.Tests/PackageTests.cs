@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using StbImageSharp;
 using WhiskerClinic.Game.Core;
 
@@ -65,6 +66,12 @@ public class PackageTests : IClassFixture<LinuxPackage>
         (shot.Width, shot.Height).Should().Be((540, 960));
         DistinctColours(shot).Should().BeGreaterThan(200, "the menu's art is drawn, not a blank or placeholder window");
         File.Exists(Path.Combine(home, ".local", "share", AppName, "prefs.json")).Should().BeTrue("saves live in the user's data folder");
+        // The package is trimmed: the files written without reflection are written there too.
+        using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(home, ".local", "share", AppName, "settings.json"))))
+        {
+            settings.RootElement.EnumerateObject().Should().Contain(p => p.Name == "app.identifier");
+        }
+        File.ReadAllLines(Path.Combine(home, ".local", "share", AppName, "analytics.jsonl")).Should().Contain(l => l.Contains("\"kind\":\"initialize\""));
         Directory.EnumerateFiles(Path.Combine(home, ".cache", AppName, "art")).Should().NotBeEmpty("drawn art is cached in the user's cache folder");
         Files(package.Unpacked).Should().Equal(installed, "nothing is written beside the binary");
     }

@@ -9,7 +9,6 @@ namespace WhiskerClinic.Platform.Diagnostics;
 /// </summary>
 public sealed class TraceRecorder : IDisposable
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
     private readonly List<TraceEvent> events = new();
     private readonly GameTime time;
     private StreamWriter? file;
@@ -69,7 +68,7 @@ public sealed class TraceRecorder : IDisposable
             }
             try
             {
-                file.WriteLine(JsonSerializer.Serialize(line, Json));
+                file.WriteLine(JsonSerializer.Serialize(line, EventJsonContext.Default.DictionaryStringObject));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

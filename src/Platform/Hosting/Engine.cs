@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using WhiskerClinic.Platform.Assets;
 using WhiskerClinic.Platform.Audio;
@@ -280,7 +281,7 @@ public sealed class Engine : IDisposable
         }
         foreach (var c in all.ToArray())
         {
-            if (c.IsActiveAndEnabled && Overrides(c.GetType(), nameof(Component.OnApplicationPause)))
+            if (c.IsActiveAndEnabled && Overrides(c, nameof(Component.OnApplicationPause)))
             {
                 Guard(() => c.OnApplicationPause(paused), $"{c.GetType().Name}.OnApplicationPause");
             }
@@ -497,13 +498,21 @@ public sealed class Engine : IDisposable
         Guard(c.Awake, $"{c.GetType().Name}.Awake");
     }
 
-    internal static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
+    // Given the component rather than its type, the trim analyser knows the type is a component's, whose members are kept.
+    private static bool Overrides(Component c, string method) => Overrides(c.GetType(), method);
+
+    internal static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string method)
+    {
+        if (OverrideCache.TryGetValue((type, method), out var known))
         {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                key.Item2 == nameof(Component.OnApplicationPause) ? [typeof(bool)] : Type.EmptyTypes);
-            return m is not null && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(Behaviour);
-        });
+            return known;
+        }
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            method == nameof(Component.OnApplicationPause) ? [typeof(bool)] : Type.EmptyTypes);
+        var overrides = m is not null && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(Behaviour);
+        OverrideCache.TryAdd((type, method), overrides);
+        return overrides;
+    }
 
     // ---- frame phases ----
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Input;
@@ -14,6 +15,9 @@ namespace WhiskerClinic.Platform.Objects;
 /// Pointer hooks run for the object that owns the collider under the pointer; <see cref="OnGui"/> runs in the
 /// immediate-mode pass after the world is drawn. All hooks are empty by default.
 /// </summary>
+// Components are reached by name (scheduled calls, messages, lifecycle overrides) and copied field by field, so
+// every member of every component type, base types included, is kept in a trimmed build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private SceneObject? owner;

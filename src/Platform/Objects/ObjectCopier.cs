@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace WhiskerClinic.Platform.Objects;
@@ -63,6 +64,7 @@ internal static class ObjectCopier
         return dst;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The field's type is a List<T>, whose parameterless constructor is never trimmed away.")]
     private static void RemapFields(Component copy, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(copy.GetType()))
@@ -94,7 +96,7 @@ internal static class ObjectCopier
         return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         lock (Gate)
         {

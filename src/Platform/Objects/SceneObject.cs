@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using WhiskerClinic.Platform.Hosting;
 
@@ -219,7 +220,7 @@ public sealed class SceneObject
             {
                 continue;
             }
-            var method = MessageMethods.Find(c.GetType(), methodName, argument is not null);
+            var method = MessageMethods.Find(c, methodName, argument is not null);
             if (method is null)
             {
                 continue;
@@ -295,7 +296,10 @@ public sealed class SceneObject
         private static readonly Dictionary<(Type, string, bool), MethodInfo?> Cache = new();
         private static readonly Lock Gate = new();
 
-        public static MethodInfo? Find(Type type, string name, bool withArgument)
+        // Given the component rather than its type, the trim analyser knows the type is a component's, whose members are kept.
+        public static MethodInfo? Find(Component target, string name, bool withArgument) => Find(target.GetType(), name, withArgument);
+
+        private static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, bool withArgument)
         {
             lock (Gate)
             {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -23,9 +24,9 @@ public sealed class Settings
         MaxDepth = 8,
     };
 
-    private static readonly JsonSerializerOptions WriteOptions = new()
+    private static readonly JsonWriterOptions WriteOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -181,8 +182,13 @@ public sealed class Settings
         {
             root[key] = defaults[key].DeepClone();
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions);
-        if (!target.TryWrite([.. bytes, (byte)'\n'], out var error))
+        // Written node by node rather than through the serializer, which would look the node's type up by reflection.
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            root.WriteTo(writer);
+        }
+        if (!target.TryWrite([.. buffer.WrittenSpan, (byte)'\n'], out var error))
         {
             // Not a warning: the game runs the same on its defaults, and an unwritable folder is reported by the prefs.
             log.Info($"The default settings could not be written to {target.Path} ({error}).");

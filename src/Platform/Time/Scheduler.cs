@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Objects;
@@ -112,7 +113,7 @@ public sealed class Scheduler
         calls.RemoveAll(c => c.IsCancelled);
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static MethodInfo? Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         lock (CacheGate)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using WhiskerClinic.Platform.Diagnostics;
 using WhiskerClinic.Platform.Hosting;
 using WhiskerClinic.Platform.Storage;
 
@@ -72,7 +73,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         try
         {
             using var file = SafeFile.OpenForAppend(path);
-            file.Write(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line) + "\n"));
+            file.Write(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line, EventJsonContext.Default.DictionaryStringObject) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
