@@ -140,7 +140,8 @@ def _cold(out, m):
         return
     out += ["Process start to the first frame shown (the game's `first frame after N ms` line, from the default launch,"
             " beside a bare window of the same library at the same size that clears and shows one frame, built the same way:"
-            " self-contained single file" + (", ReadyToRun" if m.get("ready_to_run") else "") + "). The two alternate, and"
+            " self-contained single file" + (", ReadyToRun" if m.get("ready_to_run") else "") + (", trimmed" if m.get("trimmed") else "")
+            + "). The two alternate, and"
             f" which goes first changes every pair. Warm: a data folder whose art cache a first run filled ({cold['cached_files']}"
             " files); empty: a new data folder every start.", ""]
     rows = []

@@ -187,19 +187,23 @@ def build(work):
     with tarfile.open(os.path.join(packages, "whisker-clinic-linux-x64.tar.gz")) as archive:
         extract(archive, work)
     game = os.path.join(work, "whisker-clinic", "WhiskerClinic.Desktop")
-    ready_to_run = "ReadyToRun" in "".join(
+    packaging = "".join(
         open(p).read() for p in [os.path.join(ROOT, "tools", "package.sh"),
                                   os.path.join(ROOT, "src", "Desktop", "WhiskerClinic.Desktop.csproj"),
                                   *glob.glob(os.path.join(ROOT, "src", "Desktop", "Properties", "PublishProfiles", "linux-x64.pubxml"))])
-    step(f"publishing the bare window (self-contained single file{', ReadyToRun' if ready_to_run else ''})")
+    ready_to_run = "ReadyToRun" in packaging
+    # Trimmed as the game is, so the pair compares the same kind of file.
+    trimmed = "<PublishTrimmed>true</PublishTrimmed>" in packaging
+    step(f"publishing the bare window (self-contained single file{', ReadyToRun' if ready_to_run else ''}{', trimmed' if trimmed else ''})")
     bare_dir = os.path.join(work, "bare")
     published = run(["dotnet", "publish", os.path.join(HERE, "BareWindow", "BareWindow.csproj"), "-c", "Release",
                      "-r", "linux-x64", "--self-contained", "-p:PublishSingleFile=true",
                      f"-p:PublishReadyToRun={str(ready_to_run).lower()}", "-p:DebugType=none",
+                     *(["-p:PublishTrimmed=true", "-p:TrimMode=partial"] if trimmed else []),
                      "-o", bare_dir, "-nologo", "-v", "quiet"], cwd=ROOT)
     if published.code != 0:
         fail("publishing the bare window failed", published)
-    return game, os.path.join(bare_dir, "BareWindow"), ready_to_run
+    return game, os.path.join(bare_dir, "BareWindow"), ready_to_run, trimmed
 
 
 # ---------------------------------------------------------------- measurements
@@ -400,7 +404,7 @@ def main(argv=None):
     work = tempfile.mkdtemp(prefix="perf-report-")
     try:
         if parts - {"bench"}:
-            game, bare, measured["ready_to_run"] = build(work)
+            game, bare, measured["ready_to_run"], measured["trimmed"] = build(work)
         if "bench" in parts:
             rounds = args.rounds or (1 if args.quick else 3)
             launches = args.launches or (1 if args.quick else 2)
