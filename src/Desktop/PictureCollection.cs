@@ -9,7 +9,7 @@ namespace WhiskerClinic.Desktop;
 internal sealed class PictureCollection(long worthBytes)
 {
     /// <summary>Bytes let go that make a collection worth its pause.</summary>
-    public const long DefaultWorthBytes = 4L << 20;
+    public const long DefaultWorthBytes = 1L << 20;
 
     private long releasedBefore;
     private long releasedAtCollection;
