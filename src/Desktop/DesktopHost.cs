@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using WhiskerClinic.Platform.Audio;
 using WhiskerClinic.Platform.Diagnostics;
@@ -32,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopRunSettings settings;
     private Engine engine = null!;
     private readonly GpuTextures textures = new();
+    private readonly PictureCollection pictureCollection = new();
     private readonly DesktopInput input = new();
     private readonly List<string> pendingShots = new();
     private GameFont? font;
@@ -43,6 +45,8 @@ public sealed class DesktopHost : IDisposable
     private bool audioOpen;
     private bool quitRequested;
     private bool viewHoldsDrawList;
+    private long drawnFrames;
+    private long viewLastUsed;
 
     /// <param name="starting">The engine with its first scene started, made on a worker while the window opens.</param>
     public DesktopHost(Task<Engine> starting, DesktopRunSettings settings)
@@ -215,7 +219,9 @@ public sealed class DesktopHost : IDisposable
         {
             DrawStraight();
         }
-        textures.EndFrame();
+        // Pictures freed, a screenshot's buffers, the view: large frees that come now and then, not every frame.
+        var freedLarge = textures.EndFrame();
+        drawnFrames++;
         if (pendingShots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -224,8 +230,44 @@ public sealed class DesktopHost : IDisposable
                 SaveWindow(shot);
             }
             pendingShots.Clear();
+            freedLarge = true;
         }
         Raylib.EndDrawing();
+        freedLarge |= FreeIdleView();
+        freedLarge |= CollectReleasedPictures();
+        if (freedLarge)
+        {
+            NativeHeap.Release();
+        }
+    }
+
+    private bool CollectReleasedPictures()
+    {
+        if (!pictureCollection.Due(textures.ReleasedBytes))
+        {
+            return false;
+        }
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return true;
+    }
+
+    /// <summary>
+    /// Frames the off-screen view may go unused before it is freed: it is needed only for a shake now and then,
+    /// and would otherwise hold a window-sized picture in the driver for good.
+    /// </summary>
+    internal const int IdleFramesBeforeViewFree = GpuTextures.IdleFramesBeforeFree;
+
+    private bool FreeIdleView()
+    {
+        if (view is not { } idle || drawnFrames - viewLastUsed <= IdleFramesBeforeViewFree)
+        {
+            return false;
+        }
+        Raylib.UnloadRenderTexture(idle);
+        view = null;
+        viewHoldsDrawList = false;
+        return true;
     }
 
     /// <summary>Draws the frame into the letterbox of the window's back buffer, clipped to it.</summary>
@@ -251,13 +293,14 @@ public sealed class DesktopHost : IDisposable
         {
             return null;
         }
+        viewLastUsed = drawnFrames;
         if (view is { } current && viewHoldsDrawList)
         {
             return current;
         }
         if (view is not { } target)
         {
-            target = Raylib.LoadRenderTexture(box.Width, box.Height);
+            target = LoadView(box.Width, box.Height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             view = target;
         }
@@ -266,6 +309,25 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndTextureMode();
         viewHoldsDrawList = true;
         return target;
+    }
+
+    /// <summary>
+    /// A colour-only render target: the view is flat art drawn in order and never depth-tested, and the depth
+    /// buffer a stock render texture carries would cost as much memory again.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadView(int width, int height)
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var id = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D { Id = id, Texture = texture };
     }
 
     /// <summary>

@@ -33,6 +33,9 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Rectangles uploaded since start (full creations included).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Bytes of CPU pictures let go since start because the GPU holds them.</summary>
+    public long ReleasedBytes { get; private set; }
+
     /// <summary>The GPU texture for this frame: created on first use, recreated on resize, dirty part uploaded.</summary>
     public unsafe Texture2D Get(Texture texture)
     {
@@ -49,7 +52,10 @@ internal sealed class GpuTextures : IDisposable
             Apply(e, texture, force: true);
             texture.ClearDirty();
             // The GPU holds the picture now; art that can be drawn again need not keep a second copy.
-            texture.ReleasePixels();
+            if (texture.ReleasePixels())
+            {
+                ReleasedBytes += (long)texture.Width * texture.Height * 4;
+            }
             Uploads++;
             return e.Gpu;
         }
@@ -65,8 +71,11 @@ internal sealed class GpuTextures : IDisposable
         return e.Gpu;
     }
 
-    /// <summary>Ends a frame: frees the GPU copies of destroyed textures and of art left undrawn for a while.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends a frame: frees the GPU copies of destroyed textures and of art left undrawn for a while; true when any
+    /// went.
+    /// </summary>
+    public bool EndFrame()
     {
         frame++;
         foreach (var (texture, e) in entries)
@@ -81,7 +90,9 @@ internal sealed class GpuTextures : IDisposable
         {
             entries.Remove(t);
         }
+        var freed = gone.Count > 0;
         gone.Clear();
+        return freed;
     }
 
     private static unsafe Texture2D Create(Texture texture)

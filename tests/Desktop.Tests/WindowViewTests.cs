@@ -86,6 +86,56 @@ public class WindowViewTests
         bled.Should().Be(0, "the view looks the same whatever colour the bars behind it are");
     }
 
+    /// <summary>Screenshots taken at the given seconds of the eye level's opening moves, in one window run.</summary>
+    private static ImageResult[] EyeShots(bool offScreen, double[] seconds)
+    {
+        using var x = XServer.Start();
+        using var dir = new TempFolder();
+        var script = dir.File("shots.txt");
+        // The cutter's cut shakes the screen about 3.6 s in, the tweezer's first pull about 8.7 s in: far enough
+        // apart for the view to be freed in between.
+        var lines = new List<string> { $"resize {Width} {Height}", "wait 2.5", "drag world 1.46 -14.5 0.3 -11.375 0.6", "wait 4.5", "drag world 3.4 -8.43 0.51 -7.905 0.6" };
+        var at = 2.5 + 0.6 + 4.5 + 0.6;
+        for (var i = 0; i < seconds.Length; i++)
+        {
+            lines.Add($"wait {seconds[i] - at:0.###}");
+            lines.Add($"screenshot {dir.File($"shot{i}.png")}");
+            at = seconds[i];
+        }
+        lines.Add("wait 0.1");
+        File.WriteAllLines(script, lines);
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, [DesktopRunSettings.OffScreenVariable] = offScreen ? "1" : null };
+
+        var (code, _, error) = AppProcess.Run(environment, dir.Path,
+            "--scene", "3.ASMR Eye", "--script", script, "--fixed-step", "--frames", "700", "--data-dir", dir.File("data"));
+
+        code.Should().Be(0, error);
+        return seconds.Select((_, i) => ImageResult.FromMemory(File.ReadAllBytes(dir.File($"shot{i}.png")), ColorComponents.RedGreenBlueAlpha)).ToArray();
+    }
+
+    [WindowFact]
+    public void A_shake_long_after_the_last_one_shows_the_current_frame_as_when_the_view_is_always_used()
+    {
+        double[] seconds = [8.65, 8.75, 8.85, 8.95];
+        var freed = EyeShots(offScreen: false, seconds);
+        var kept = EyeShots(offScreen: true, seconds);
+
+        var box = Letterbox.Fit(Width, Height);
+        var bar = (DesktopHost.BarColour.R, DesktopHost.BarColour.G, DesktopHost.BarColour.B);
+        // A shaken picture leaves its place: bar colour inside the letterbox or picture over the bar next to it.
+        bool Shaken(ImageResult shot) => Enumerable.Range(0, Height).Any(y => Pixel(shot, box.X, y) == bar || Pixel(shot, box.X - 1, y) != bar);
+        freed.Any(Shaken).Should().BeTrue("one of the shots falls in the pull's shake");
+        for (var i = 0; i < seconds.Length; i++)
+        {
+            if (!Shaken(freed[i]))
+            {
+                continue;
+            }
+            var same = Enumerable.Range(0, Width * Height * 4).All(b => freed[i].Data[b] == kept[i].Data[b]);
+            same.Should().BeTrue($"the shot at {seconds[i]} s is drawn from a fresh view, as a view kept all along draws it");
+        }
+    }
+
     private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int yFromTop)
     {
         var i = (yFromTop * image.Width + x) * 4;
