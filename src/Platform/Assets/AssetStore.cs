@@ -32,6 +32,9 @@ public sealed class AssetStore
     private (int W, int H) settlingSize = (-1, -1);
     private float settledSeconds;
 
+    /// <summary>Longest a preload waits for the screen size to settle before it draws anyway.</summary>
+    private static readonly TimeSpan PreloadSettleWait = TimeSpan.FromSeconds(2);
+
     /// <summary>Real seconds a screen size must stay before the art drawn for it is written to the disk cache.</summary>
     public const float ArtCacheSettleSeconds = 0.5f;
     private bool fontSearched;
@@ -292,7 +295,7 @@ public sealed class AssetStore
             .ToList();
         // Counted as drawn for the screen size asked for, even if the window changes while the workers draw.
         var screen = Rasterizer.ScreenTag;
-        var job = new PreloadJob(this, todo, r => RenderOffThread(r, screen));
+        var job = new PreloadJob(this, todo, (r, cancel) => RenderOffThread(r, screen, cancel));
         preloads.Add(job);
         return job;
     }
@@ -333,6 +336,7 @@ public sealed class AssetStore
             settledSeconds += Math.Max(0f, realDeltaSeconds);
         }
         var write = settledSeconds >= ArtCacheSettleSeconds;
+        Rasterizer.SetSettled(write);
         if (write)
         {
             AdoptPreloaded();
@@ -392,19 +396,17 @@ public sealed class AssetStore
             var done = job.IsDone;
             while (job.Finished.TryDequeue(out var item))
             {
-                var image = Report(item.Request, item.Result);
-                var id = (item.Request.Key, item.Request.WidthPx, item.Request.HeightPx);
-                if (!textures.TryGetValue(id, out var t) || t.IsDestroyed)
+                var request = item.Request;
+                var id = (request.Key, request.WidthPx, request.HeightPx);
+                if (textures.TryGetValue(id, out var t) && !t.IsDestroyed)
                 {
-                    var request = item.Request;
-                    var texture = Keep(id, Rendering.Texture.FromImage(image, request.Key, () => Load(request, null)));
-                    // A picture read from the disk cache is read again as quickly when a scene shows it, so the
-                    // store need not hold every piece of art in memory until then.
-                    if (item.Result is { FromCache: true, Error: null })
-                    {
-                        texture.ReleasePixels();
-                    }
+                    continue;
                 }
+                // A picture already in the disk cache is read from there when a scene first shows it, so the
+                // store need not hold every piece of art in memory until then.
+                Keep(id, item.InCache
+                    ? Rendering.Texture.ToLoad(request.WidthPx, request.HeightPx, request.Key, () => Load(request, null))
+                    : Rendering.Texture.FromImage(Report(request, item.Result), request.Key, () => Load(request, null)));
             }
             if (done && job.Finished.IsEmpty)
             {
@@ -434,16 +436,36 @@ public sealed class AssetStore
     }
 
     /// <summary>Runs on a worker: reads and renders without touching the log or the store's dictionaries.</summary>
-    private SvgRenderResult? RenderOffThread(ArtRequest request, long screen)
+    private PreloadedArt RenderOffThread(ArtRequest request, long screen, CancellationToken cancel)
     {
         try
         {
             var file = ArtFile(request.Key);
-            return file is null ? null : Render(file, File.ReadAllBytes(file), request, screen);
+            if (file is null)
+            {
+                return new PreloadedArt(request, null);
+            }
+            var bytes = File.ReadAllBytes(file);
+            if (file.EndsWith(".svg", StringComparison.Ordinal) && Rasterizer.IsCached(bytes, request.WidthPx, request.HeightPx))
+            {
+                return new PreloadedArt(request, null, InCache: true);
+            }
+            // Drawn before the window's size has settled, the picture would wait in memory until it does; on a
+            // first start that would be every picture at once.
+            Rasterizer.WaitUntilSettled(PreloadSettleWait, cancel);
+            var result = Render(file, bytes, request, screen);
+            // Drawn for a screen size that has settled, the picture went to disk at once: the store reads it back
+            // from there when it is shown, so the pixels need not wait in memory until then.
+            if (result is { FromCache: false, Error: null } && file.EndsWith(".svg", StringComparison.Ordinal)
+                && Rasterizer.IsCached(bytes, request.WidthPx, request.HeightPx))
+            {
+                return new PreloadedArt(request, null, InCache: true);
+            }
+            return new PreloadedArt(request, result);
         }
         catch (Exception e)
         {
-            return new SvgRenderResult(PlaceholderArt.Create(request.WidthPx, request.HeightPx), $"cannot be read ({e.Message})", null, false);
+            return new PreloadedArt(request, new SvgRenderResult(PlaceholderArt.Create(request.WidthPx, request.HeightPx), $"cannot be read ({e.Message})", null, false));
         }
     }
 

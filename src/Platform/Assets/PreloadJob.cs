@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using WhiskerClinic.Platform.Rendering;
-
 namespace WhiskerClinic.Platform.Assets;
 
 /// <summary>
@@ -14,7 +12,7 @@ public sealed class PreloadJob
     private readonly CancellationTokenSource cancel = new();
     private int completed;
 
-    internal PreloadJob(AssetStore store, IReadOnlyList<ArtRequest> requests, Func<ArtRequest, SvgRenderResult?> render)
+    internal PreloadJob(AssetStore store, IReadOnlyList<ArtRequest> requests, Func<ArtRequest, CancellationToken, PreloadedArt> render)
     {
         this.store = store;
         Total = requests.Count;
@@ -25,7 +23,7 @@ public sealed class PreloadJob
             {
                 Parallel.ForEach(requests, options, request =>
                 {
-                    Finished.Enqueue((request, render(request)));
+                    Finished.Enqueue(render(request, cancel.Token));
                     Interlocked.Increment(ref completed);
                 });
             }
@@ -47,8 +45,8 @@ public sealed class PreloadJob
 
     public bool IsDone => work.IsCompleted;
 
-    /// <summary>Results waiting for the main thread (null: the file is not there).</summary>
-    internal ConcurrentQueue<(ArtRequest Request, SvgRenderResult? Result)> Finished { get; } = new();
+    /// <summary>Results waiting for the main thread.</summary>
+    internal ConcurrentQueue<PreloadedArt> Finished { get; } = new();
 
     /// <summary>Stops starting new pieces and waits for the ones in hand, so nothing writes the cache after shutdown.</summary>
     internal void Stop()

@@ -72,18 +72,19 @@ public sealed class ArtDiskCache
             {
                 return null;
             }
-            var expected = HeaderLength + (long)widthPx * heightPx * 4;
-            var bytes = SafeFile.Read(path, expected);
-            if (bytes is null || bytes.Length != expected || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != widthPx
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != heightPx)
+            // Read straight into the picture's own buffer: a large picture is not allocated twice.
+            Span<byte> header = stackalloc byte[HeaderLength];
+            var pixels = new byte[(long)widthPx * heightPx * 4];
+            if (!SafeFile.TryReadExactly(path, header, pixels) || !header[..Magic.Length].SequenceEqual(Magic)
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != widthPx
+                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != heightPx)
             {
                 problem = $"cached art '{key}' is damaged; rendering it again";
                 TryDelete(path);
                 return null;
             }
             MarkUsed(path);
-            return new RgbaImage(widthPx, heightPx, bytes.AsSpan(HeaderLength).ToArray());
+            return new RgbaImage(widthPx, heightPx, pixels);
         }
         catch (FileNotFoundException)
         {
@@ -95,6 +96,29 @@ public sealed class ArtDiskCache
             problem = $"cached art '{key}' cannot be read ({e.Message}); rendering it again";
             TryDelete(path);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Whether a picture of this size is kept under <paramref name="key"/>, known from the file's size alone (its
+    /// header is checked when it is read); the file counts as used, so the size bound keeps it.
+    /// </summary>
+    public bool Holds(string key, int widthPx, int heightPx)
+    {
+        var path = PathFor(key);
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists || file.LinkTarget is not null || file.Length != HeaderLength + (long)widthPx * heightPx * 4)
+            {
+                return false;
+            }
+            MarkUsed(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

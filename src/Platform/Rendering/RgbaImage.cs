@@ -30,6 +30,21 @@ public sealed class RgbaImage
     }
 
     /// <summary>A copy with the rows in the opposite order (image files keep the top row first).</summary>
+    /// <summary>Turns the rows of a picture upside down where they are (top-down becomes bottom-up, and back).</summary>
+    public static void FlipRowsInPlace(Span<byte> rows, int width, int height)
+    {
+        var stride = width * 4;
+        var spare = new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = rows.Slice(top * stride, stride);
+            var b = rows.Slice(bottom * stride, stride);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
+        }
+    }
+
     public static byte[] FlipRows(ReadOnlySpan<byte> rows, int width, int height)
     {
         var stride = width * 4;

@@ -17,6 +17,9 @@ public sealed class SvgRasterizer
 
     private int renderCount;
     private long screenTag = WriteAtOnce;
+    private const long NotSettled = -2;
+    private long settledTag = NotSettled;
+    private readonly ManualResetEventSlim settledSignal = new(false);
     private readonly Lock pendingLock = new();
     private readonly List<(string Key, RgbaImage Image, long Screen)> pending = new();
 
@@ -40,7 +43,48 @@ public sealed class SvgRasterizer
     /// </summary>
     public long ScreenTag => Volatile.Read(ref screenTag);
 
-    public void SetScreenSize(int width, int height) => Volatile.Write(ref screenTag, TagFor(width, height));
+    public void SetScreenSize(int width, int height)
+    {
+        SetSettled(false);
+        Volatile.Write(ref screenTag, TagFor(width, height));
+    }
+
+    /// <summary>
+    /// Says whether the screen size now has stayed long enough to keep: once it has, pictures drawn for it are
+    /// written to the disk cache as they are drawn (on the worker that drew them) instead of waiting in memory.
+    /// </summary>
+    public void SetSettled(bool settled)
+    {
+        Volatile.Write(ref settledTag, settled ? ScreenTag : NotSettled);
+        if (settled)
+        {
+            settledSignal.Set();
+        }
+        else
+        {
+            settledSignal.Reset();
+        }
+    }
+
+    /// <summary>
+    /// Waits (a worker, at most <paramref name="most"/>) until the screen size art is drawn for has settled, so what
+    /// is drawn then goes to disk at once instead of waiting in memory; returns at once without a screen size.
+    /// </summary>
+    public void WaitUntilSettled(TimeSpan most, CancellationToken cancel)
+    {
+        if (ScreenTag == WriteAtOnce)
+        {
+            return;
+        }
+        try
+        {
+            settledSignal.Wait(most, cancel);
+        }
+        catch (OperationCanceledException)
+        {
+            // Shutting down: the caller's loop stops at its next piece.
+        }
+    }
 
     public static long TagFor(int width, int height) => ((long)width << 32) | (uint)height;
 
@@ -82,6 +126,10 @@ public sealed class SvgRasterizer
         return problem;
     }
 
+    /// <summary>Whether the disk cache already holds this picture at this size (read from there when it is shown).</summary>
+    public bool IsCached(byte[] svg, int widthPx, int heightPx) =>
+        Cache is not null && svg.Length > 0 && Cache.Holds(ArtDiskCache.KeyFor(svg, widthPx, heightPx, RendererVersion), widthPx, heightPx);
+
     /// <summary>Renders as <see cref="Render(byte[], int, int)"/>, the picture counted as drawn for the screen size <paramref name="screen"/>.</summary>
     public SvgRenderResult Render(byte[]? svg, int widthPx, int heightPx, long screen)
     {
@@ -115,7 +163,7 @@ public sealed class SvgRasterizer
         Interlocked.Increment(ref renderCount);
         if (Cache is not null && key is not null)
         {
-            if (screen == WriteAtOnce)
+            if (screen == WriteAtOnce || screen == Volatile.Read(ref settledTag))
             {
                 warning = Cache.Write(key, image) ?? warning;
             }
@@ -143,28 +191,27 @@ public sealed class SvgRasterizer
         {
             throw new InvalidDataException("the picture has no size");
         }
-        // Skia draws only into premultiplied surfaces; the texture wants straight alpha.
+        // Skia draws only into premultiplied surfaces; the texture wants straight alpha. It draws straight into the
+        // picture's own buffer, which is then turned into straight alpha and bottom-up where it is: a render
+        // allocates its pixels once, which matters when many workers draw at the same time.
         var info = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.Scale(widthPx / bounds.Width, heightPx / bounds.Height);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
-        canvas.Flush();
-        var topDown = new byte[widthPx * heightPx * 4];
+        var pixels = new byte[widthPx * heightPx * 4];
         unsafe
         {
-            fixed (byte* p = topDown)
+            fixed (byte* p = pixels)
             {
-                if (!surface.ReadPixels(info, (IntPtr)p, widthPx * 4, 0, 0))
-                {
-                    throw new InvalidOperationException("the rendered pixels cannot be read");
-                }
+                using var surface = SKSurface.Create(info, (IntPtr)p, widthPx * 4) ?? throw new InvalidOperationException("no drawing surface");
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(widthPx / bounds.Width, heightPx / bounds.Height);
+                canvas.Translate(-bounds.Left, -bounds.Top);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
             }
         }
-        Unpremultiply(topDown);
-        return new RgbaImage(widthPx, heightPx, RgbaImage.FlipRows(topDown, widthPx, heightPx));
+        Unpremultiply(pixels);
+        RgbaImage.FlipRowsInPlace(pixels, widthPx, heightPx);
+        return new RgbaImage(widthPx, heightPx, pixels);
     }
 
     private static void Unpremultiply(Span<byte> rgba)

@@ -43,6 +43,25 @@ public sealed class Texture
     /// </summary>
     public static Texture FromImage(RgbaImage image, string name = "", Func<RgbaImage>? reload = null) => new(image, name, reload);
 
+    /// <summary>
+    /// A texture whose picture is not read yet: <paramref name="load"/> draws it the first time anything (the host's
+    /// upload included) needs the pixels, which must then be <paramref name="width"/> × <paramref name="height"/>.
+    /// </summary>
+    public static Texture ToLoad(int width, int height, string name, Func<RgbaImage> load) => new(width, height, name, load);
+
+    private Texture(int width, int height, string name, Func<RgbaImage> load)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not allowed.");
+        }
+        Width = width;
+        Height = height;
+        Name = name;
+        dirty = new RectInt(0, 0, width, height);
+        reload = load;
+    }
+
     public string Name { get; set; }
 
     public int Width { get; private set; }

@@ -66,6 +66,35 @@ internal static partial class SafeFile
         return buffer[..filled];
     }
 
+    /// <summary>
+    /// Fills <paramref name="header"/> and then <paramref name="body"/> from a file that is exactly as long as the two,
+    /// reading straight into them (no copy of a large file); false when the size differs. Throws as <see cref="Read"/>.
+    /// </summary>
+    public static bool TryReadExactly(string path, Span<byte> header, byte[] body)
+    {
+        using var handle = Open(path, OpenReadOnly);
+        if (RandomAccess.GetLength(handle) != header.Length + (long)body.Length)
+        {
+            return false;
+        }
+        return Fill(handle, header, 0) && Fill(handle, body, header.Length);
+    }
+
+    private static bool Fill(SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        var filled = 0;
+        while (filled < into.Length)
+        {
+            var read = RandomAccess.Read(handle, into[filled..], offset + filled);
+            if (read == 0)
+            {
+                return false;
+            }
+            filled += read;
+        }
+        return true;
+    }
+
     /// <summary>Opens (creating) a regular file to append to; a link or anything else in its place is refused.</summary>
     public static FileStream OpenForAppend(string path)
     {

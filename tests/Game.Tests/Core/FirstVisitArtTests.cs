@@ -33,6 +33,9 @@ public class FirstVisitArtTests
         game.Host.RunUntil(() => game.Engine.FindObjectOfType<ArtPreloader>()?.Job is not null, 3f).Should().BeTrue();
         // The start-up screen's own pictures are drawn at once, before the preload starts.
         var atStart = game.Engine.Assets.DrawnOnMainThread.ToHashSet();
+        // The pictures are drawn once the window's size has stayed for a moment; the workers then take real time,
+        // which a headless run would otherwise outpace.
+        game.Host.RunSeconds(AssetStore.ArtCacheSettleSeconds + 0.1f);
         game.Engine.FindObjectOfType<ArtPreloader>()!.Job!.Wait();
         game.Host.RunUntil(() => game.Engine.Scenes.ActiveSceneName == SceneCatalogue.MainMenu, 5f).Should().BeTrue();
 

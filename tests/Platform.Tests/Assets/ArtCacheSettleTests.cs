@@ -93,6 +93,37 @@ public sealed class ArtCacheSettleTests : IDisposable
     }
 
     [Fact]
+    public void A_preload_started_before_the_size_settled_draws_once_it_has_and_keeps_nothing_in_memory()
+    {
+        var store = host.Engine.Assets;
+        host.RunFrames(1);
+
+        var job = store.Preload([new ArtRequest("dot", 33, 33), new ArtRequest("dot", 21, 21)]);
+        host.RunSeconds(0.3f);
+
+        store.Rasterizer.RenderCount.Should().Be(0, "nothing is drawn for a size that may not stay");
+        host.RunSeconds(0.3f);
+        job.Wait();
+        CachedFiles().Should().BeEquivalentTo([FileFor(33), FileFor(21)]);
+        store.Texture("dot", 33, 33).HasPixelsInMemory.Should().BeFalse();
+    }
+
+    [Fact]
+    public void Art_preloaded_once_the_size_has_settled_goes_to_disk_as_it_is_drawn_and_is_not_held_in_memory()
+    {
+        var store = host.Engine.Assets;
+        host.RunSeconds(0.6f);
+
+        store.Preload([new ArtRequest("dot", 33, 33)]).Wait();
+
+        CachedFiles().Should().Contain(FileFor(33), "written by the worker, before any frame");
+        var texture = store.Texture("dot", 33, 33);
+        texture.HasPixelsInMemory.Should().BeFalse();
+        texture.GetPixel(16, 16).A.Should().Be(255);
+        store.Rasterizer.RenderCount.Should().Be(1, "the picture came back from the disk cache");
+    }
+
+    [Fact]
     public void Preloaded_art_is_let_go_once_it_is_on_disk_and_comes_back_the_same_when_shown()
     {
         var store = host.Engine.Assets;

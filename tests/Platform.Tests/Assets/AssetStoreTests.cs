@@ -180,7 +180,7 @@ public sealed class AssetStoreTests : IDisposable
             var first = Store(cache);
             first.Preload([new ArtRequest("red-blue", 20, 10)]).Wait();
             var rendered = first.Texture("red-blue", 20, 10);
-            rendered.HasPixelsInMemory.Should().BeTrue("a picture just drawn is not on disk yet");
+            rendered.HasPixelsInMemory.Should().BeFalse("without a screen to settle, the picture went to disk as it was drawn");
             drawn = rendered.GetRawData();
         }
         var store = Store(cache);
@@ -191,6 +191,24 @@ public sealed class AssetStoreTests : IDisposable
         texture.HasPixelsInMemory.Should().BeFalse();
         texture.UploadData.ToArray().Should().Equal(drawn);
         store.Rasterizer.RenderCount.Should().Be(0);
+    }
+
+    [Fact]
+    public void A_cached_picture_damaged_after_the_preload_found_it_is_drawn_again_when_shown()
+    {
+        var cache = Path.Combine(folder.Path, "cache");
+        var first = Store(cache);
+        var drawn = first.Texture("red-blue", 20, 10).GetRawData();
+        var file = Directory.GetFiles(cache).Should().ContainSingle().Subject;
+        var store = Store(cache);
+        store.Preload([new ArtRequest("red-blue", 20, 10)]).Wait();
+        var texture = store.Texture("red-blue", 20, 10);
+
+        File.WriteAllBytes(file, new byte[new FileInfo(file).Length]);
+
+        texture.GetRawData().Should().Equal(drawn);
+        store.Rasterizer.RenderCount.Should().Be(1);
+        store.DrawnOnMainThread.Should().Equal(PreloadEntry.AtPixels("red-blue", 20, 10));
     }
 
     [Fact]

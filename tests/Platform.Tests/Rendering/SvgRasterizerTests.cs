@@ -93,13 +93,36 @@ public class SvgRasterizerTests
         Directory.GetFiles(folder.Path).Should().HaveCount(3);
     }
 
-    [Fact]
-    public void A_damaged_cache_file_is_rendered_again_with_a_warning()
+    /// <summary>Cache files of a 16 × 8 picture damaged in different ways (16 header bytes, then 512 of pixels).</summary>
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        byte[] Header(string magic, int w, int h)
+        {
+            var header = new byte[16];
+            Encoding.ASCII.GetBytes(magic).CopyTo(header, 0);
+            BitConverter.GetBytes(w).CopyTo(header, 8);
+            BitConverter.GetBytes(h).CopyTo(header, 12);
+            return header;
+        }
+        return new()
+        {
+            { "too short", "not a picture"u8.ToArray() },
+            { "one byte short", [.. Header("WCRGBA1\n", 16, 8), .. new byte[511]] },
+            { "one byte long", [.. Header("WCRGBA1\n", 16, 8), .. new byte[513]] },
+            { "another format", [.. Header("WCRGBA9\n", 16, 8), .. new byte[512]] },
+            { "another size, same length", [.. Header("WCRGBA1\n", 8, 16), .. new byte[512]] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_cache_file_is_rendered_again_with_a_warning(string damage, byte[] file)
     {
         using var folder = new ScratchFolder();
         var key = ArtDiskCache.KeyFor(LeftRedTopRightBlue, 16, 8, SvgRasterizer.RendererVersion);
-        folder.Write(key, "not a picture"u8.ToArray());
+        folder.Write(key, file);
         var rasterizer = new SvgRasterizer(folder.Path);
+        rasterizer.IsCached(LeftRedTopRightBlue, 16, 8).Should().Be(file.Length == 528, $"only the size is checked ({damage})");
 
         var result = rasterizer.Render(LeftRedTopRightBlue, 16, 8);
 
@@ -107,6 +130,20 @@ public class SvgRasterizerTests
         result.Warning.Should().Contain("damaged");
         result.Image.GetPixel(2, 2).Should().Be(new Color32(255, 0, 0, 255));
         new SvgRasterizer(folder.Path).Render(LeftRedTopRightBlue, 16, 8).FromCache.Should().BeTrue("the damaged file was replaced");
+    }
+
+    [Fact]
+    public void The_cache_holds_a_picture_at_the_size_it_was_drawn_and_not_at_another()
+    {
+        using var folder = new ScratchFolder();
+        var rasterizer = new SvgRasterizer(folder.Path);
+        rasterizer.IsCached(LeftRedTopRightBlue, 16, 8).Should().BeFalse();
+
+        rasterizer.Render(LeftRedTopRightBlue, 16, 8);
+
+        rasterizer.IsCached(LeftRedTopRightBlue, 16, 8).Should().BeTrue();
+        rasterizer.IsCached(LeftRedTopRightBlue, 8, 16).Should().BeFalse();
+        new SvgRasterizer(null).IsCached(LeftRedTopRightBlue, 16, 8).Should().BeFalse("without a cache nothing is held");
     }
 
     [Theory]
