@@ -29,7 +29,6 @@ public sealed class RgbaImage
         return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    /// <summary>A copy with the rows in the opposite order (image files keep the top row first).</summary>
     /// <summary>Turns the rows of a picture upside down where they are (top-down becomes bottom-up, and back).</summary>
     public static void FlipRowsInPlace(Span<byte> rows, int width, int height)
     {
@@ -45,6 +44,7 @@ public sealed class RgbaImage
         }
     }
 
+    /// <summary>A copy with the rows in the opposite order (image files keep the top row first).</summary>
     public static byte[] FlipRows(ReadOnlySpan<byte> rows, int width, int height)
     {
         var stride = width * 4;
