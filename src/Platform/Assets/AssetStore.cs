@@ -27,7 +27,6 @@ public sealed class AssetStore
     private readonly HashSet<string> reported = new();
     private readonly List<PreloadJob> preloads = new();
     private readonly HashSet<PreloadEntry> drawnOnMainThread = new();
-    private float? askedUiFactor;
     private string? fontPath;
     private (int W, int H) settlingSize = (-1, -1);
     private float settledSeconds;
@@ -106,7 +105,13 @@ public sealed class AssetStore
     public long CachedTextureBytes => texturePixelBytes;
 
     /// <summary>The art as a texture of <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels (a PNG keeps its own size).</summary>
-    public Texture Texture(string key, int widthPx, int heightPx)
+    public Texture Texture(string key, int widthPx, int heightPx) => Texture(key, widthPx, heightPx, uiFactor: null);
+
+    /// <summary>
+    /// As the public one. A sprite passes its scale over the screen's, so that a picture it had to draw here is
+    /// recorded as the preload line that would have drawn it ahead.
+    /// </summary>
+    private Texture Texture(string key, int widthPx, int heightPx, float? uiFactor)
     {
         AdoptPreloaded();
         widthPx = Math.Clamp(widthPx, 1, ImageDecoder.MaxSide);
@@ -120,9 +125,7 @@ public sealed class AssetStore
             return kept;
         }
         var request = new ArtRequest(key, widthPx, heightPx);
-        var factor = askedUiFactor;
-        var image = Load(request, factor);
-        return Keep(id, Rendering.Texture.FromImage(image, key, () => Load(request, factor)));
+        return Keep(id, Rendering.Texture.FromImage(Load(request, uiFactor), key, () => Load(request, uiFactor)));
     }
 
     private Texture Keep((string Key, int W, int H) id, Texture texture)
@@ -189,28 +192,16 @@ public sealed class AssetStore
             pixelsPerUnit = 100f;
         }
         var art = ArtScale(scale);
-        askedUiFactor = screen is { UiScale: > 0f } s ? scale / s.UiScale : null;
-        try
-        {
-            return SpriteAt(key, pixelsPerUnit, pivot, scale, art, w, h);
-        }
-        finally
-        {
-            askedUiFactor = null;
-        }
-    }
-
-    private Sprite SpriteAt(string key, float pixelsPerUnit, Vector2? pivot, float scale, float art, int w, int h)
-    {
+        var uiFactor = screen is { UiScale: > 0f } s ? scale / s.UiScale : (float?)null;
         if (art == scale)
         {
-            return new Sprite(Texture(key, w, h), pixelsPerUnit * scale, pivot, key: key);
+            return new Sprite(Texture(key, w, h, uiFactor), pixelsPerUnit * scale, pivot, key: key);
         }
         // Drawn at the fixed scale, but as large in the world as the picture rounded at the asked scale, so a
         // layout sized from sprites comes out the same whichever scale the pixels were drawn at.
         var shown = new Vector2(w / (pixelsPerUnit * scale), h / (pixelsPerUnit * scale));
         var (artW, artH) = PixelSize(key, art);
-        return new Sprite(Texture(key, artW, artH), pixelsPerUnit * art, pivot, key: key, worldSize: shown);
+        return new Sprite(Texture(key, artW, artH, uiFactor), pixelsPerUnit * art, pivot, key: key, worldSize: shown);
     }
 
     /// <summary>The pixel size <see cref="Sprite"/> renders the art at for a scale (pixels per reference unit).</summary>
