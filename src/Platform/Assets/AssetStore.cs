@@ -447,8 +447,7 @@ public sealed class AssetStore
             var result = Render(file, bytes, request, screen);
             // Drawn for a screen size that has settled, the picture went to disk at once: the store reads it back
             // from there when it is shown, so the pixels need not wait in memory until then.
-            if (result is { FromCache: false, Error: null } && file.EndsWith(".svg", StringComparison.Ordinal)
-                && Rasterizer.IsCached(bytes, request.WidthPx, request.HeightPx))
+            if (result is { OnDisk: true, Error: null })
             {
                 return new PreloadedArt(request, null, InCache: true);
             }

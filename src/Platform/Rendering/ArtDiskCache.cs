@@ -128,10 +128,18 @@ public sealed class ArtDiskCache
     /// </summary>
     public string? Write(string key, RgbaImage image)
     {
+        TryWrite(key, image, out var problem);
+        return problem;
+    }
+
+    /// <summary>As <see cref="Write"/>; true when the picture is on disk now (false too when writing is off or it is too large).</summary>
+    public bool TryWrite(string key, RgbaImage image, out string? problem)
+    {
+        problem = null;
         var size = HeaderLength + (long)image.Pixels.Length;
         if (Volatile.Read(ref writeFailed) != 0 || size > MaxBytes)
         {
-            return null;
+            return false;
         }
         var path = PathFor(key);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
@@ -150,14 +158,15 @@ public sealed class ArtDiskCache
             }
             File.Move(temp, path, overwrite: true);
             Added(size);
-            return null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            return Interlocked.Exchange(ref writeFailed, 1) == 0
+            problem = Interlocked.Exchange(ref writeFailed, 1) == 0
                 ? $"art cache '{Folder}' cannot be written ({e.Message}); art is drawn without it for the rest of this run"
                 : null;
+            return false;
         }
     }
 

@@ -147,7 +147,7 @@ public sealed class SvgRasterizer
             var cached = Cache.TryRead(key, widthPx, heightPx, out warning);
             if (cached is not null)
             {
-                return new SvgRenderResult(cached, null, null, FromCache: true);
+                return new SvgRenderResult(cached, null, null, FromCache: true, OnDisk: true);
             }
         }
         RgbaImage image;
@@ -161,11 +161,13 @@ public sealed class SvgRasterizer
             return Failed($"the SVG cannot be read ({e.Message})", widthPx, heightPx);
         }
         Interlocked.Increment(ref renderCount);
+        var onDisk = false;
         if (Cache is not null && key is not null)
         {
             if (screen == WriteAtOnce || screen == Volatile.Read(ref settledTag))
             {
-                warning = Cache.Write(key, image) ?? warning;
+                onDisk = Cache.TryWrite(key, image, out var problem);
+                warning = problem ?? warning;
             }
             else
             {
@@ -175,7 +177,7 @@ public sealed class SvgRasterizer
                 }
             }
         }
-        return new SvgRenderResult(image, null, warning, FromCache: false);
+        return new SvgRenderResult(image, null, warning, FromCache: false, OnDisk: onDisk);
     }
 
     private static SvgRenderResult Failed(string error, int widthPx, int heightPx) =>

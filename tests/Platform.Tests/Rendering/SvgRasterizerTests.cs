@@ -132,6 +132,24 @@ public class SvgRasterizerTests
         new SvgRasterizer(folder.Path).Render(LeftRedTopRightBlue, 16, 8).FromCache.Should().BeTrue("the damaged file was replaced");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_drawn_with_no_screen_to_settle_says_whether_the_cache_now_holds_it(bool writable)
+    {
+        using var folder = new ScratchFolder();
+        // A file where the cache folder should be: nothing can be written under it.
+        var cache = writable ? folder.Path : folder.Write("not-a-folder", "x"u8.ToArray());
+        var rasterizer = new SvgRasterizer(cache);
+
+        var first = rasterizer.Render(LeftRedTopRightBlue, 16, 8);
+        var second = rasterizer.Render(LeftRedTopRightBlue, 16, 8);
+
+        (first.FromCache, first.OnDisk).Should().Be((false, writable));
+        (second.FromCache, second.OnDisk).Should().Be((writable, writable), "the second time the cache is read, or the write is not tried again");
+        rasterizer.IsCached(LeftRedTopRightBlue, 16, 8).Should().Be(writable);
+    }
+
     [Fact]
     public void The_cache_holds_a_picture_at_the_size_it_was_drawn_and_not_at_another()
     {
