@@ -24,9 +24,8 @@ public sealed class ArtPreloader : Behaviour
         if (++frames == 2)
         {
             var assets = Engine.Assets;
-            var scale = Engine.Screen.UiScale;
             var listed = PreloadList.Read(Path.Combine(assets.Folder, ListFile), Engine.Log).Select(assets.RequestFor);
-            Job = assets.Preload(assets.ArtKeys.Select(k => assets.SpriteRequest(k, scale)).Concat(listed));
+            Job = assets.PreloadAll(Engine.Screen.UiScale, listed);
             Enabled = false;
         }
     }

@@ -293,9 +293,10 @@ public sealed class AssetStore
 
     /// <summary>
     /// Every piece of art the store can find, at its natural size times <paramref name="scale"/> (pixels per
-    /// reference unit, moved as a sprite's is by <see cref="ArtUiScale"/>).
+    /// reference unit, moved as a sprite's is by <see cref="ArtUiScale"/>), then the pictures <paramref name="besides"/>.
     /// </summary>
-    public PreloadJob PreloadAll(float scale = 1f) => Preload(ArtKeys.Select(k => SpriteRequest(k, scale)));
+    public PreloadJob PreloadAll(float scale = 1f, IEnumerable<ArtRequest>? besides = null) =>
+        Preload(ArtKeys.Select(k => SpriteRequest(k, scale)).Concat(besides ?? []));
 
     /// <summary>The picture a preload list line stands for on this screen.</summary>
     public ArtRequest RequestFor(PreloadEntry entry) => entry.UiFactor is { } f
