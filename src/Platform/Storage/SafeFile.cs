@@ -49,16 +49,7 @@ internal static partial class SafeFile
         }
         // The size may change under us: read one byte past it at most, and never more than the bound.
         var buffer = new byte[Math.Min(length, maxBytes) + 1];
-        var filled = 0;
-        while (filled < buffer.Length)
-        {
-            var read = RandomAccess.Read(handle, buffer.AsSpan(filled), filled);
-            if (read == 0)
-            {
-                break;
-            }
-            filled += read;
-        }
+        var filled = ReadInto(handle, buffer, 0);
         if (filled > maxBytes)
         {
             return null;
@@ -77,10 +68,11 @@ internal static partial class SafeFile
         {
             return false;
         }
-        return Fill(handle, header, 0) && Fill(handle, body, header.Length);
+        return ReadInto(handle, header, 0) == header.Length && ReadInto(handle, body, header.Length) == body.Length;
     }
 
-    private static bool Fill(SafeFileHandle handle, Span<byte> into, long offset)
+    /// <summary>Reads from <paramref name="offset"/> until <paramref name="into"/> is full or the file ends; the bytes read.</summary>
+    private static int ReadInto(SafeFileHandle handle, Span<byte> into, long offset)
     {
         var filled = 0;
         while (filled < into.Length)
@@ -88,11 +80,11 @@ internal static partial class SafeFile
             var read = RandomAccess.Read(handle, into[filled..], offset + filled);
             if (read == 0)
             {
-                return false;
+                break;
             }
             filled += read;
         }
-        return true;
+        return filled;
     }
 
     /// <summary>Opens (creating) a regular file to append to; a link or anything else in its place is refused.</summary>
