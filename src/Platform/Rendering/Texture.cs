@@ -16,10 +16,7 @@ public sealed class Texture
 
     public Texture(int width, int height, string name = "")
     {
-        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not allowed.");
-        }
+        CheckSize(width, height);
         Width = width;
         Height = height;
         Name = name;
@@ -51,15 +48,20 @@ public sealed class Texture
 
     private Texture(int width, int height, string name, Func<RgbaImage> load)
     {
-        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not allowed.");
-        }
+        CheckSize(width, height);
         Width = width;
         Height = height;
         Name = name;
         dirty = new RectInt(0, 0, width, height);
         reload = load;
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not allowed.");
+        }
     }
 
     public string Name { get; set; }
