@@ -48,15 +48,8 @@ public partial class MorvelMasking
 
     private void FillWithClearColor()
     {
-        var c = clearColor;
-        for (var p = 0; p < pixels.Length; p += 4)
-        {
-            pixels[p] = c.R;
-            pixels[p + 1] = c.G;
-            pixels[p + 2] = c.B;
-            pixels[p + 3] = c.A;
-        }
-        transparentCount = c.A == 0 ? PixelCount : 0;
+        RgbaImage.Fill(pixels, clearColor);
+        transparentCount = clearColor.A == 0 ? PixelCount : 0;
     }
 
     /// <summary>Sends the changed part of <see cref="pixels"/> to the drawing texture and clears <see cref="textureNeedsUpdate"/>.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace WhiskerClinic.Platform.Rendering;
 
 /// <summary>A plain picture in pixels: Width × Height × 4 bytes (R, G, B, A, not premultiplied), row 0 at the bottom.</summary>
@@ -28,6 +30,9 @@ public sealed class RgbaImage
         var i = (y * Width + x) * 4;
         return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
+
+    /// <summary>Sets every pixel of an RGBA buffer to <paramref name="colour"/>.</summary>
+    public static void Fill(Span<byte> rgba, Color32 colour) => MemoryMarshal.Cast<byte, Color32>(rgba).Fill(colour);
 
     /// <summary>Turns the rows of a picture upside down where they are (top-down becomes bottom-up, and back).</summary>
     public static void FlipRowsInPlace(Span<byte> rows, int width, int height)

@@ -151,14 +151,7 @@ public sealed class Texture
 
     public void Fill(Color32 c)
     {
-        var data = Pixels;
-        for (var i = 0; i < data.Length; i += 4)
-        {
-            data[i] = c.R;
-            data[i + 1] = c.G;
-            data[i + 2] = c.B;
-            data[i + 3] = c.A;
-        }
+        RgbaImage.Fill(Pixels, c);
         MarkAllDirty();
     }
 
